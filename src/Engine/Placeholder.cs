@@ -1,0 +1,1 @@
+namespace Brindlewick.Engine; internal static class Placeholder {}
