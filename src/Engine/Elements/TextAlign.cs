@@ -1,0 +1,8 @@
+namespace Brindlewick.Engine.Elements;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine.Input;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEvent e);
+}

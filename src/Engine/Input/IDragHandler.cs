@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine.Input;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEvent e);
+}

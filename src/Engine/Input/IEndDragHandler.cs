@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine.Input;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEvent e);
+}

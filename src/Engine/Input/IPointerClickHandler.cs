@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine.Input;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEvent e);
+}

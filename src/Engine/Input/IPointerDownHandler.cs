@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEvent e);
+}

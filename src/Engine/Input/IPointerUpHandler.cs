@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEvent e);
+}

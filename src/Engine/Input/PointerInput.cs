@@ -1,0 +1,258 @@
+using System.Numerics;
+using Brindlewick.Engine.Elements;
+
+namespace Brindlewick.Engine.Input;
+
+/// <summary>
+/// The pointer as a finger. Hosts push presses, moves and releases in canvas units; they are
+/// delivered at the start of the next frame, in order. Hit testing picks the topmost active
+/// raycast target; handlers are looked for on it and then up through its parents.
+/// </summary>
+public sealed class PointerInput
+{
+    /// <summary>Movement in window pixels before a press turns into a drag.</summary>
+    public const float DragThresholdPixels = 10f;
+
+    private readonly World world;
+    private readonly Queue<(Kind kind, Vector2 pos)> queue = new();
+    private readonly PointerEvent evt = new();
+    private Component? pressHandler;
+    private Component? clickHandler;
+    private Component? dragHandler;
+    private bool dragging;
+    private bool pressedNow;
+
+    internal PointerInput(World world) => this.world = world;
+
+    private enum Kind
+    {
+        Press,
+        Move,
+        Release,
+    }
+
+    /// <summary>Where the pointer was last seen, in canvas units.</summary>
+    public Vector2 Position { get; private set; }
+
+    public bool IsPressed => pressedNow;
+
+    /// <summary>Set false to ignore the pointer entirely (a modal host overlay, say).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public void Press(Vector2 canvas) => queue.Enqueue((Kind.Press, canvas));
+
+    public void Move(Vector2 canvas) => queue.Enqueue((Kind.Move, canvas));
+
+    public void Release(Vector2 canvas) => queue.Enqueue((Kind.Release, canvas));
+
+    /// <summary>Delivers the queued events; the frame loop calls this first thing each frame.</summary>
+    internal void Dispatch()
+    {
+        while (queue.Count > 0)
+        {
+            var (kind, pos) = queue.Dequeue();
+            if (!Enabled)
+            {
+                Position = pos;
+                continue;
+            }
+
+            switch (kind)
+            {
+                case Kind.Press:
+                    OnPress(pos);
+                    break;
+                case Kind.Move:
+                    OnMove(pos);
+                    break;
+                case Kind.Release:
+                    OnRelease(pos);
+                    break;
+            }
+        }
+    }
+
+    private void OnPress(Vector2 pos)
+    {
+        if (pressedNow)
+        {
+            OnRelease(Position);
+        }
+
+        pressedNow = true;
+        Position = pos;
+        var hit = HitTest(pos);
+        evt.Position = pos;
+        evt.PreviousPosition = pos;
+        evt.PressPosition = pos;
+        evt.ScreenDelta = Vector2.Zero;
+        evt.Target = hit;
+        evt.Dragging = false;
+        dragging = false;
+        pressHandler = Find<IPointerDownHandler>(hit);
+        clickHandler = Find<IPointerClickHandler>(hit);
+        dragHandler = Find<IDragHandler>(hit);
+        (pressHandler as IPointerDownHandler)?.OnPointerDown(evt);
+        (Find<IPressedMoveHandler>(hit) as IPressedMoveHandler)?.OnPressedMove(evt);
+    }
+
+    private void OnMove(Vector2 pos)
+    {
+        var previous = Position;
+        Position = pos;
+        if (!pressedNow)
+        {
+            return;
+        }
+
+        var hit = HitTest(pos);
+        evt.PreviousPosition = previous;
+        evt.Position = pos;
+        evt.ScreenDelta = (pos - previous) * world.Screen.Scale;
+        evt.Target = hit;
+        (Find<IPressedMoveHandler>(hit) as IPressedMoveHandler)?.OnPressedMove(evt);
+
+        if (dragHandler == null || !Alive(dragHandler))
+        {
+            return;
+        }
+
+        if (!dragging)
+        {
+            var moved = (pos - evt.PressPosition).Length() * world.Screen.Scale;
+            if (moved < DragThresholdPixels)
+            {
+                return;
+            }
+
+            dragging = true;
+            evt.Dragging = true;
+
+            // A drag taken by something other than the pressed control cancels its click.
+            if (!ReferenceEquals(dragHandler, clickHandler))
+            {
+                clickHandler = null;
+            }
+
+            (Find<IBeginDragHandler>(dragHandler.Node) as IBeginDragHandler)?.OnBeginDrag(evt);
+        }
+
+        ((IDragHandler)dragHandler).OnDrag(evt);
+    }
+
+    private void OnRelease(Vector2 pos)
+    {
+        if (!pressedNow)
+        {
+            return;
+        }
+
+        var previous = Position;
+        Position = pos;
+        pressedNow = false;
+        var hit = HitTest(pos);
+        evt.PreviousPosition = previous;
+        evt.Position = pos;
+        evt.ScreenDelta = (pos - previous) * world.Screen.Scale;
+        evt.Target = hit;
+        if (pressHandler != null && Alive(pressHandler))
+        {
+            (Find<IPointerUpHandler>(pressHandler.Node) as IPointerUpHandler)?.OnPointerUp(evt);
+        }
+
+        if (clickHandler != null && Alive(clickHandler) && ReferenceEquals(Find<IPointerClickHandler>(hit), clickHandler))
+        {
+            ((IPointerClickHandler)clickHandler).OnPointerClick(evt);
+        }
+
+        if (dragging && dragHandler != null && Alive(dragHandler))
+        {
+            (Find<IEndDragHandler>(dragHandler.Node) as IEndDragHandler)?.OnEndDrag(evt);
+        }
+
+        dragging = false;
+        evt.Dragging = false;
+        pressHandler = null;
+        clickHandler = null;
+        dragHandler = null;
+    }
+
+    private static bool Alive(Component c) => c.Node.ActiveInHierarchy && !c.Node.IsDestroyed;
+
+    private static Component? Find<T>(Node? from)
+        where T : class
+    {
+        for (var n = from; n != null; n = n.Parent)
+        {
+            foreach (var c in n.Components)
+            {
+                if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled))
+                {
+                    return c;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The topmost active node with a raycast target under a canvas point.</summary>
+    public Node? HitTest(Vector2 canvas)
+    {
+        var roots = world.Scenes.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var hit = HitNode(roots[i], canvas, Matrix3x2.Identity);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    private static Node? HitNode(Node node, Vector2 canvas, Matrix3x2 parentWorld)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return null;
+        }
+
+        var m = node.LocalMatrix * parentWorld;
+        if (!Matrix3x2.Invert(m, out var inverse))
+        {
+            return null;
+        }
+
+        var local = Vector2.Transform(canvas, inverse);
+        var inside = node.LocalRect.Contains(local);
+        if (node.ClipChildren && !inside)
+        {
+            return null;
+        }
+
+        var children = node.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitNode(children[i], canvas, m);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        if (inside)
+        {
+            foreach (var c in node.Components)
+            {
+                if (c is Graphic { RaycastTarget: true })
+                {
+                    return node;
+                }
+            }
+        }
+
+        return null;
+    }
+}

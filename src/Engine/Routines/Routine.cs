@@ -1,0 +1,127 @@
+using System.Collections;
+
+namespace Brindlewick.Engine.Routines;
+
+/// <summary>A running routine: a stack of enumerators and what the top one is waiting for.</summary>
+public sealed class Routine
+{
+    private const double Epsilon = 1e-9;
+    private readonly Stack<IEnumerator> stack = new();
+    private double resumeAt;
+    private Func<bool>? until;
+    private Routine? awaited;
+    private long steppedFrame = -1;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>True once the routine has run to its end or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal void Finish()
+    {
+        IsDone = true;
+        stack.Clear();
+    }
+
+    /// <summary>Whether the routine may resume in this frame's routine phase.</summary>
+    internal bool IsReady(World world)
+    {
+        if (steppedFrame == world.FrameCount)
+        {
+            return false;
+        }
+
+        if (awaited != null)
+        {
+            if (!awaited.IsDone)
+            {
+                return false;
+            }
+
+            awaited = null;
+        }
+
+        if (until != null)
+        {
+            if (!until())
+            {
+                return false;
+            }
+
+            until = null;
+        }
+
+        return world.Time + Epsilon >= resumeAt;
+    }
+
+    /// <summary>Runs the routine until it yields something that makes it wait, or ends.</summary>
+    internal void Step()
+    {
+        var world = Owner.World;
+        steppedFrame = world.FrameCount;
+        resumeAt = 0;
+        while (!IsDone && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch
+            {
+                Finish();
+                throw;
+            }
+
+            if (IsDone)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    return;
+                case WaitSeconds wait:
+                    resumeAt = world.Time + wait.Duration;
+                    return;
+                case WaitUntil waitUntil:
+                    if (waitUntil.Condition())
+                    {
+                        // Already true: resume on the next frame, as any yield does.
+                        return;
+                    }
+
+                    until = waitUntil.Condition;
+                    return;
+                case Routine other:
+                    if (!other.IsDone)
+                    {
+                        awaited = other;
+                    }
+
+                    return;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                default:
+                    return;
+            }
+        }
+
+        Finish();
+    }
+}

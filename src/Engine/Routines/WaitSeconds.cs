@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine.Routines;
+
+public sealed class WaitSeconds(float seconds)
+{
+    public float Duration { get; } = seconds;
+}

@@ -1,0 +1,6 @@
+namespace Brindlewick.Engine.Routines;
+
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

@@ -1,0 +1,179 @@
+namespace Brindlewick.Engine.Tweens;
+
+/// <summary>
+/// Something that changes over game time: a single property tween or a <see cref="Sequence"/>.
+/// Progress is measured from the game time at which it was created, so a test that advances the
+/// clock by exactly the duration sees exactly the end value. The start value is read when the tween
+/// starts, after its delay. A tween whose target node is destroyed dies with it, silently.
+/// </summary>
+public abstract class Tween
+{
+    private Action? onComplete;
+    private Action? onStart;
+    private bool begun;
+
+    internal double StartTime;
+    internal bool InSequence;
+
+    public Node? Target { get; internal set; }
+
+    public float Delay { get; private set; }
+
+    /// <summary>Length of one loop, without the delay.</summary>
+    public abstract float Duration { get; }
+
+    public Ease? EaseSet { get; private set; }
+
+    public int Loops { get; private set; } = 1;
+
+    public LoopType LoopType { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    public bool IsKilled { get; private set; }
+
+    /// <summary>Still running: neither complete nor killed.</summary>
+    public bool IsActive => !IsComplete && !IsKilled;
+
+    /// <summary>Delay plus every loop; infinite loops count as one.</summary>
+    public float TotalDuration => Delay + Duration * Math.Max(Loops, 1);
+
+    protected Ease ActiveEase => EaseSet ?? Eases.Default;
+
+    public Tween SetEase(Ease ease)
+    {
+        EaseSet = ease;
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        Delay = Math.Max(0, seconds);
+        return this;
+    }
+
+    /// <summary>Loops the tween; -1 loops for ever.</summary>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        Loops = loops == 0 ? 1 : loops;
+        LoopType = type;
+        return this;
+    }
+
+    /// <summary>Ties the tween's life to a node: it dies when the node is destroyed.</summary>
+    public Tween SetTarget(Node node)
+    {
+        Target = node;
+        return this;
+    }
+
+    public Tween OnComplete(Action action)
+    {
+        onComplete += action;
+        return this;
+    }
+
+    public Tween OnStart(Action action)
+    {
+        onStart += action;
+        return this;
+    }
+
+    /// <summary>Stops the tween where it is, or jumps it to its end (and its callbacks) first.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (complete)
+        {
+            EnsureBegun();
+            JumpToEnd();
+            Complete();
+        }
+
+        IsKilled = true;
+    }
+
+    internal bool TargetDestroyed => Target is { IsDestroyed: true };
+
+    /// <summary>Advances to <paramref name="localTime"/> seconds since the tween's own zero; true when finished.</summary>
+    internal bool UpdateTo(double localTime)
+    {
+        if (!IsActive)
+        {
+            return true;
+        }
+
+        if (TargetDestroyed)
+        {
+            IsKilled = true;
+            return true;
+        }
+
+        if (localTime + 1e-9 < Delay)
+        {
+            return false;
+        }
+
+        EnsureBegun();
+        var t = localTime - Delay;
+        var duration = Duration;
+        if (duration <= 0 || (Loops > 0 && t + 1e-9 >= duration * Loops))
+        {
+            JumpToEnd();
+            Complete();
+            return true;
+        }
+
+        var loop = (int)Math.Floor(t / duration);
+        var fraction = (float)((t - loop * duration) / duration);
+        if (LoopType == LoopType.Yoyo && (loop & 1) == 1)
+        {
+            fraction = 1 - fraction;
+        }
+
+        Seek(loop, fraction);
+        return false;
+    }
+
+    private void EnsureBegun()
+    {
+        if (begun)
+        {
+            return;
+        }
+
+        begun = true;
+        Begin();
+        onStart?.Invoke();
+    }
+
+    private void JumpToEnd()
+    {
+        var endsAtStart = LoopType == LoopType.Yoyo && Loops > 0 && (Loops & 1) == 0;
+        Seek(Math.Max(Loops, 1) - 1, endsAtStart ? 0f : 1f);
+    }
+
+    private void Complete()
+    {
+        if (IsComplete)
+        {
+            return;
+        }
+
+        IsComplete = true;
+        onComplete?.Invoke();
+    }
+
+    /// <summary>Lets a sequence replay a member in its next loop, from the start values it already read.</summary>
+    internal virtual void Rewind() => IsComplete = false;
+
+    /// <summary>Reads the start values.</summary>
+    protected abstract void Begin();
+
+    /// <summary>Shows loop <paramref name="loop"/> at <paramref name="fraction"/> (0..1, before easing).</summary>
+    protected abstract void Seek(int loop, float fraction);
+}
