@@ -1,1 +1,0 @@
-namespace Brindlewick.Tests; public class SmokeBuild { [Fact] public void Builds() => Assert.True(true); }
