@@ -17,6 +17,7 @@ public sealed class PointerInput
     private readonly Queue<(Kind kind, Vector2 pos)> queue = new();
     private readonly PointerEvent evt = new();
     private Component? pressHandler;
+    private Node? pressTarget;
     private Component? clickHandler;
     private Component? dragHandler;
     private bool dragging;
@@ -89,6 +90,7 @@ public sealed class PointerInput
         evt.Target = hit;
         evt.Dragging = false;
         dragging = false;
+        pressTarget = hit;
         pressHandler = Find<IPointerDownHandler>(hit);
         clickHandler = Find<IPointerClickHandler>(hit);
         dragHandler = Find<IDragHandler>(hit);
@@ -155,9 +157,10 @@ public sealed class PointerInput
         evt.Position = pos;
         evt.ScreenDelta = (pos - previous) * world.Screen.Scale;
         evt.Target = hit;
-        if (pressHandler != null && Alive(pressHandler))
+        // The release goes to whatever took the press, even when the pointer has left it.
+        if (pressTarget is { IsDestroyed: false, ActiveInHierarchy: true })
         {
-            (Find<IPointerUpHandler>(pressHandler.Node) as IPointerUpHandler)?.OnPointerUp(evt);
+            (Find<IPointerUpHandler>(pressTarget) as IPointerUpHandler)?.OnPointerUp(evt);
         }
 
         if (clickHandler != null && Alive(clickHandler) && ReferenceEquals(Find<IPointerClickHandler>(hit), clickHandler))
@@ -173,6 +176,7 @@ public sealed class PointerInput
         dragging = false;
         evt.Dragging = false;
         pressHandler = null;
+        pressTarget = null;
         clickHandler = null;
         dragHandler = null;
     }
