@@ -1,0 +1,42 @@
+using Brindlewick.Engine;
+using Brindlewick.Engine.Skeleton;
+
+namespace Brindlewick.Tests.Engine.Skeleton;
+
+public class SkeletonAnimatorTests
+{
+    [Fact]
+    public void NamedAnimationsLookDifferentAndOnceEndsWithACompletion()
+    {
+        var world = TestWorld.Create();
+        var figure = new Node(world, "Figure").AddComponent<SkeletonAnimator>();
+        var completed = new List<string>();
+        figure.Completed += (_, name) => completed.Add(name);
+        world.Frames(1);
+
+        figure.SetAnimation(0, "star", loop: false);
+        world.Frames(6);
+        var popScale = figure.Node.VisualScale;
+        world.Frames(60);
+        Assert.Equal(["star"], completed);
+        Assert.False(figure.IsPlaying(0));
+
+        figure.SetAnimation(0, "breath", loop: true);
+        var breathScales = new HashSet<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            world.Frames(1);
+            breathScales.Add(MathF.Round(figure.Node.VisualScale.X, 3));
+        }
+
+        Assert.True(popScale.X < 0.9f, $"pop starts small, was {popScale.X}");
+        Assert.All(breathScales, s => Assert.InRange(s, 0.95f, 1.05f));
+        Assert.True(breathScales.Count > 5);
+        Assert.True(figure.IsPlaying(0));
+        Assert.Single(completed);
+
+        figure.ClearTrack(0);
+        Assert.Equal(1f, figure.Node.VisualScale.X);
+        Assert.Null(figure.CurrentAnimation(0));
+    }
+}
