@@ -112,7 +112,10 @@ public sealed class PointerInput
         evt.Position = pos;
         evt.ScreenDelta = (pos - previous) * world.Screen.Scale;
         evt.Target = hit;
-        (Find<IPressedMoveHandler>(hit) as IPressedMoveHandler)?.OnPressedMove(evt);
+
+        // A stroke that leaves a scratch surface still erases up to the edge it crossed.
+        var mover = Find<IPressedMoveHandler>(hit) ?? Find<IPressedMoveHandler>(HitTest(previous));
+        (mover as IPressedMoveHandler)?.OnPressedMove(evt);
 
         if (dragHandler == null || !Alive(dragHandler))
         {

@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using Brindlewick.Engine.Input;
+using Brindlewick.Engine.Routines;
+
+namespace Brindlewick.Engine.Scratch;
+
+/// <summary>
+/// The scratchable cover of a card. Put it on the node whose picture is the cover: every move of a
+/// pressed pointer over the node erases the capsule between the previous and the current point, and
+/// a press alone erases one disc. What is erased is counted exactly, so the fraction reaches 1.0 when
+/// nothing of the cover is left, and the renderer shows the same cells as erased.
+/// </summary>
+public sealed class ScratchMask : Behaviour, IPressedMoveHandler
+{
+    private ScratchCoverage? coverage;
+    private Routine? reveal;
+
+    /// <summary>Brush radius in canvas units.</summary>
+    public float BrushRadius { get; set; } = 60f;
+
+    /// <summary>Cell size of the coverage grid in canvas units.</summary>
+    public float CellSize { get; set; } = 4f;
+
+    /// <summary>False ignores the pointer; <see cref="Fill"/> and the reveal still work.</summary>
+    public bool InputEnabled { get; set; } = true;
+
+    /// <summary>Raised with the erased fraction whenever it changes.</summary>
+    public event Action<float>? Progress;
+
+    /// <summary>The coverage grid, made to the node's size on first use.</summary>
+    public ScratchCoverage Coverage
+    {
+        get
+        {
+            if (coverage == null)
+            {
+                var size = Node.Size;
+                coverage = new ScratchCoverage(Math.Max(1, size.X), Math.Max(1, size.Y), CellSize);
+            }
+
+            return coverage;
+        }
+    }
+
+    public float Fraction => Coverage.Fraction;
+
+    public bool IsRevealing => reveal is { IsDone: false };
+
+    public void OnPressedMove(PointerEvent e)
+    {
+        if (!InputEnabled || IsRevealing)
+        {
+            return;
+        }
+
+        Erase(ToArea(e.PreviousPosition), ToArea(e.Position));
+    }
+
+    /// <summary>Erases a stroke given in area coordinates (origin bottom-left of the cover, y up).</summary>
+    public void Erase(Vector2 from, Vector2 to)
+    {
+        if (Coverage.EraseCapsule(from, to, BrushRadius) > 0)
+        {
+            Progress?.Invoke(Coverage.Fraction);
+        }
+    }
+
+    /// <summary>Removes the whole cover at once.</summary>
+    public void Fill()
+    {
+        StopRoutine(reveal);
+        if (Coverage.Fill() > 0)
+        {
+            Progress?.Invoke(Coverage.Fraction);
+        }
+    }
+
+    /// <summary>Covers everything again (a fresh card).</summary>
+    public void ResetCover()
+    {
+        StopRoutine(reveal);
+        Coverage.Reset();
+    }
+
+    /// <summary>Scripted strokes through the same erase path, clearing the cover in about 1.5 s.</summary>
+    public Routine PlayReveal(float seconds = 1.5f)
+    {
+        StopRoutine(reveal);
+        reveal = StartRoutine(RevealStrokes(seconds));
+        return reveal;
+    }
+
+    private IEnumerator RevealStrokes(float seconds)
+    {
+        var strokes = ScratchCoverage.RevealStrokes(Coverage.Width, Coverage.Height, BrushRadius);
+        var total = 0f;
+        foreach (var (a, b) in strokes)
+        {
+            total += Vector2.Distance(a, b);
+        }
+
+        var index = 0;
+        var along = 0f;
+        var elapsed = 0f;
+        var at = strokes.Count > 0 ? strokes[0].from : Vector2.Zero;
+        while (index < strokes.Count)
+        {
+            elapsed += World.DeltaTime;
+            var target = seconds <= 0 ? total : total * Math.Min(1f, elapsed / seconds);
+            var remaining = target - along;
+            while (index < strokes.Count && (remaining > 0 || elapsed >= seconds))
+            {
+                var b = strokes[index].to;
+                var distance = Vector2.Distance(at, b);
+                if (remaining >= distance || elapsed >= seconds)
+                {
+                    Erase(at, b);
+                    along += distance;
+                    remaining -= distance;
+                    index++;
+                    at = index < strokes.Count ? strokes[index].from : b;
+                }
+                else
+                {
+                    var next = at + (b - at) / distance * remaining;
+                    Erase(at, next);
+                    along += remaining;
+                    remaining = 0;
+                    at = next;
+                }
+            }
+
+            if (index >= strokes.Count)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        // Whatever rounding left, the reveal ends with nothing of the cover showing.
+        if (Coverage.Fill() > 0)
+        {
+            Progress?.Invoke(Coverage.Fraction);
+        }
+    }
+
+    private Vector2 ToArea(Vector2 world)
+    {
+        var local = Node.WorldToLocal(world);
+        return local - Node.LocalRect.Min;
+    }
+}
