@@ -27,6 +27,7 @@ public sealed class World
     private List<Behaviour> startQueue = [];
     private List<Behaviour> startRunning = [];
     private readonly List<Node> destroyQueue = [];
+    private readonly Dictionary<Type, object> services = [];
     private double fixedAccumulator;
     private bool anyDead;
 
@@ -80,6 +81,26 @@ public sealed class World
     public event Action? FrameEnded;
 
     public Node? Find(string path) => Scenes.Find(path);
+
+    /// <summary>
+    /// Keeps one object per type for this world: the game's single managers and services live
+    /// here rather than in process-wide statics, so two worlds (two tests) never see each other's.
+    /// </summary>
+    public void SetService<T>(T? value)
+        where T : class
+    {
+        if (value == null)
+        {
+            services.Remove(typeof(T));
+        }
+        else
+        {
+            services[typeof(T)] = value;
+        }
+    }
+
+    public T? GetService<T>()
+        where T : class => services.TryGetValue(typeof(T), out var value) ? (T)value : null;
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> on the host's clock.</summary>
     public void Frame(float realSeconds)
