@@ -1,1 +1,0 @@
-namespace Brindlewick.Engine; internal static class Placeholder {}
