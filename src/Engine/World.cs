@@ -2,6 +2,7 @@ using Brindlewick.Engine.Display;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Routines;
 using Brindlewick.Engine.Scenes;
+using Brindlewick.Engine.Threading;
 using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.Tweens;
 
@@ -9,9 +10,10 @@ namespace Brindlewick.Engine;
 
 /// <summary>
 /// One running game: its scene graph, clock, random source, input and frame loop. Each frame runs,
-/// in order: pending starts, pointer events, fixed steps of <see cref="FixedDeltaTime"/> from an
+/// in order: posted work, pending starts, pointer events, fixed steps of <see cref="FixedDeltaTime"/> from an
 /// accumulator that keeps its remainder, <c>Update</c>, routines, delayed calls, tweens, and then the
-/// end-of-frame work (destroyed nodes leave, a requested scene is built). Drawing is the host's job.
+/// end-of-frame work (destroyed nodes leave, a requested scene is built). Work posted from other
+/// threads runs first of all. Drawing is the host's job.
 /// </summary>
 public sealed class World
 {
@@ -55,6 +57,9 @@ public sealed class World
     public SceneManager Scenes { get; }
     public TweenRunner Tweens { get; }
     public InvokeQueue Invokes { get; }
+
+    /// <summary>Work finished on other threads (downloads) comes back through here, at the start of a frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     internal List<Routine> Routines { get; } = [];
 
     /// <summary>Seconds of game time since the world began.</summary>
@@ -112,6 +117,7 @@ public sealed class World
         Time += dt;
         Clock.Advance(dt);
         FrameStarting?.Invoke();
+        MainThread.RunPending();
 
         RunStarts();
         Input.Dispatch();
