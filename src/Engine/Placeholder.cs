@@ -1,1 +1,1 @@
-namespace Brindlewick.Engine; internal static class Placeholder {}
+namespace Brindlewick.Engine; internal static class Placeholder { }

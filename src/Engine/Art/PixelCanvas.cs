@@ -194,7 +194,9 @@ public sealed class PixelCanvas
 
     /// <summary>
     /// The picture as RGBA bytes, row by row from the top, straight alpha unless
-    /// <paramref name="premultiplied"/> (which filters without dark fringes when blended as such).
+    /// <paramref name="premultiplied"/>. Straight output gives each fully transparent pixel the colour
+    /// of its visible neighbours (alpha stays 0), so bilinear filtering at a sprite's edge blends
+    /// towards the sprite's own colour instead of darkening it.
     /// </summary>
     public byte[] ToRgba8(bool premultiplied = false)
     {
@@ -212,28 +214,49 @@ public sealed class PixelCanvas
         }
 
         Span<uint> packed = MemoryMarshal.Cast<byte, uint>(destination);
-        var half = new Vector4(0.5f);
-        for (int i = 0; i < pixels.Length; i++)
+        for (int y = 0; y < Height; y++)
         {
-            Vector4 p = pixels[i];
-            float a = p.W;
-            if (!(a > 0))
+            for (int x = 0; x < Width; x++)
             {
-                packed[i] = 0;
-                continue;
+                int i = (y * Width) + x;
+                Vector4 p = pixels[i];
+                if (p.W > 0)
+                {
+                    packed[i] = Pack(premultiplied || p.W >= 1 ? p : new Vector4(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W));
+                }
+                else if (premultiplied)
+                {
+                    packed[i] = 0;
+                }
+                else
+                {
+                    Vector4 around = NeighbourSum(x, y);
+                    packed[i] = around.W > 0 ? Pack(new Vector4(around.X / around.W, around.Y / around.W, around.Z / around.W, 0)) : 0;
+                }
             }
-
-            Vector4 c = p;
-            if (!premultiplied && a < 1)
-            {
-                c *= 1 / a;
-                c.W = a;
-            }
-
-            c = (Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f) + half;
-            uint rgba = (uint)c.X | ((uint)c.Y << 8) | ((uint)c.Z << 16) | ((uint)c.W << 24);
-            packed[i] = BitConverter.IsLittleEndian ? rgba : BinaryPrimitives.ReverseEndianness(rgba);
         }
+    }
+
+    private Vector4 NeighbourSum(int x, int y)
+    {
+        Vector4 sum = Vector4.Zero;
+        for (int ny = Math.Max(0, y - 1); ny <= Math.Min(Height - 1, y + 1); ny++)
+        {
+            int row = ny * Width;
+            for (int nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
+            {
+                sum += pixels[row + nx];
+            }
+        }
+
+        return sum;
+    }
+
+    private static uint Pack(Vector4 c)
+    {
+        c = (Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f) + new Vector4(0.5f);
+        uint rgba = (uint)c.X | ((uint)c.Y << 8) | ((uint)c.Z << 16) | ((uint)c.W << 24);
+        return BitConverter.IsLittleEndian ? rgba : BinaryPrimitives.ReverseEndianness(rgba);
     }
 
     private int Index(int x, int y)

@@ -270,11 +270,13 @@ public class PixelCanvasTests
     [Fact]
     public void BytesAreStraightOrPremultipliedOnRequest()
     {
-        var canvas = new PixelCanvas(2, 1);
+        var canvas = new PixelCanvas(3, 1);
         canvas.Fill(Shape.Rect(Vector2.Zero, new Vector2(1, 1)), Color4.FromHex("#FF800080"));
 
-        Assert.Equal(new byte[] { 255, 128, 0, 128, 0, 0, 0, 0 }, canvas.ToRgba8());
-        Assert.Equal(new byte[] { 128, 64, 0, 128, 0, 0, 0, 0 }, canvas.ToRgba8(premultiplied: true));
+        // Straight output lends the empty neighbour the visible colour (alpha 0) so filtering does
+        // not darken the edge; the pixel two away has no visible neighbour and stays empty.
+        Assert.Equal(new byte[] { 255, 128, 0, 128, 255, 128, 0, 0, 0, 0, 0, 0 }, canvas.ToRgba8());
+        Assert.Equal(new byte[] { 128, 64, 0, 128, 0, 0, 0, 0, 0, 0, 0, 0 }, canvas.ToRgba8(premultiplied: true));
     }
 
     [Fact]
