@@ -1,0 +1,21 @@
+namespace Brindlewick.Data.Config;
+
+/// <summary>Card type 1: three rows of three symbols; a row of three equal symbols wins the prize beside it.</summary>
+public sealed class Card1Config : ICardConfig
+{
+    public List<int> reward_types = [];
+    public List<int> reward_weights = [];
+    public List<int> reward_nums = [];
+    public List<int> win_nums = [];
+    public List<int> win_weights = [];
+    public List<int> win_beside = [];
+    public List<int> bigwin_limit = [];
+
+    IReadOnlyList<int> ICardConfig.reward_types => reward_types;
+    IReadOnlyList<int> ICardConfig.reward_weights => reward_weights;
+    IReadOnlyList<int> ICardConfig.reward_nums => reward_nums;
+    IReadOnlyList<int> ICardConfig.win_nums => win_nums;
+    IReadOnlyList<int> ICardConfig.win_weights => win_weights;
+    IReadOnlyList<int> ICardConfig.win_beside => win_beside;
+    IReadOnlyList<int> ICardConfig.bigwin_limit => bigwin_limit;
+}
