@@ -468,12 +468,23 @@ public class Node
         ActiveInHierarchy = now;
         if (now)
         {
-            foreach (var c in components)
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Behaviour b)
+                // A behaviour's Awake may switch its own node off again; then stop here.
+                if (!ActiveInHierarchy)
+                {
+                    return;
+                }
+
+                if (components[i] is Behaviour b)
                 {
                     b.Activate();
                 }
+            }
+
+            if (!ActiveInHierarchy)
+            {
+                return;
             }
         }
         else
@@ -490,6 +501,11 @@ public class Node
         // The list may change under a callback; walk a snapshot by index.
         for (var i = 0; i < children.Count; i++)
         {
+            if (ActiveInHierarchy != now)
+            {
+                return;
+            }
+
             children[i].RefreshActive(now);
         }
     }

@@ -99,4 +99,26 @@ public class LifecycleTests
         Assert.NotNull(world.Find("Main"));
         Assert.Equal(1, world.Scenes.ActiveIndex);
     }
+
+    private sealed class SwitchOff : Behaviour
+    {
+        protected override void Awake() => Node.SetActive(false);
+    }
+
+    [Fact]
+    public void AwakeThatSwitchesItsNodeOffStopsTheActivationBelowIt()
+    {
+        var world = TestWorld.Create();
+        var parent = new Node(world, "parent");
+        parent.SetActive(false);
+        var child = new Node(world, "child", parent);
+        child.AddComponent<SwitchOff>();
+        var later = child.AddComponent<Recorder>();
+        var grandchild = new Node(world, "grandchild", child).AddComponent<Recorder>();
+        parent.SetActive(true);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(later.Log);
+        Assert.Empty(grandchild.Log);
+        Assert.False(grandchild.Node.ActiveInHierarchy);
+    }
 }
