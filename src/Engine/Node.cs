@@ -372,7 +372,7 @@ public class Node
     public T AddComponent<T>(T component)
         where T : Component
     {
-        if (component.Node != null)
+        if (component.IsAttached)
         {
             throw new InvalidOperationException("A component belongs to one node.");
         }
