@@ -1,0 +1,89 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Brindlewick.Engine.Json;
+
+/// <summary>
+/// Maps save records to JSON text and back. Public fields and properties are included under the
+/// names they are declared with; unknown keys are ignored and missing keys keep the value the
+/// record's constructor gave them, so an older or newer save still loads. Floats must be finite.
+/// </summary>
+public static class JsonMapper
+{
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static string ToJson<T>(T value)
+    {
+        try
+        {
+            return JsonSerializer.Serialize(value, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonMapperException(Describe(e), e);
+        }
+    }
+
+    /// <exception cref="JsonMapperException">The text is not a record of type <typeparamref name="T"/>.</exception>
+    public static T FromJson<T>(string json)
+    {
+        if (TryFromJson(json, out T? value, out var reason))
+        {
+            return value;
+        }
+
+        throw new JsonMapperException(reason);
+    }
+
+    public static bool TryFromJson<T>(string json, [NotNullWhen(true)] out T? value, [NotNullWhen(false)] out string? reason)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            value = default;
+            reason = Describe(e);
+            return false;
+        }
+
+        if (value is null)
+        {
+            reason = "the text holds null, not a record";
+            return false;
+        }
+
+        reason = null;
+        return true;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNamingPolicy = null,
+            PropertyNameCaseInsensitive = false,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+            NumberHandling = JsonNumberHandling.Strict,
+            // Saves get edited by hand; a comment or a trailing comma is no reason to lose one.
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            Converters = { new FiniteSingleConverter(), new FiniteDoubleConverter() },
+        };
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    // The serializer's own messages already name the place; ours from the converters do not.
+    private static string Describe(JsonException e)
+    {
+        var message = e.Message.ReplaceLineEndings(" ").Trim();
+        return e.Path is null || message.Contains("Path:", StringComparison.Ordinal)
+            ? message
+            : $"{message} (at {e.Path})";
+    }
+}
