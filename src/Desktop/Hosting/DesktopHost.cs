@@ -55,7 +55,7 @@ internal static class DesktopHost
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var finger = new MouseFinger(world.Input, world.Screen);
         var sampler = new RaylibInputSampler(finger, world.Screen);
-        var context = new HostContext(world, options, audio, seed);
+        var context = new HostContext(world, options, audio, seed, new Engine.Art.SpriteLibrary());
 
         var stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -68,6 +68,7 @@ internal static class DesktopHost
         try
         {
             setup.Build(context);
+            renderer.LoadSprites(context.Sprites);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             var stats = new FrameStats();
             stats.Begin();
