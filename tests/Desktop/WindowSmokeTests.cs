@@ -41,16 +41,18 @@ public sealed partial class WindowSmokeTests
         }
     }
 
-    [Fact]
-    public void WithoutADisplayTheProgramSaysSoInOneLine()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":9473", "cannot be reached")]
+    public void WithoutAUsableDisplayTheProgramSaysSoInOneLine(string? display, string reason)
     {
-        var run = Run("dotnet", [ProgramPath(), "lab", "--frames", "1"], removeDisplay: true);
+        var run = Run("dotnet", [ProgramPath(), "lab", "--frames", "1"], display: display ?? "");
 
         Assert.Equal(3, run.ExitCode);
         var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Single(lines);
-        Assert.Contains("DISPLAY", lines[0]);
-        Assert.DoesNotContain("Exception", run.Error);
+        Assert.Contains(reason, lines[0]);
+        Assert.Equal("", run.Output);
     }
 
     [GeneratedRegex(@"^scratch-progress: ([0-9.]+)$", RegexOptions.Multiline)]
@@ -78,7 +80,8 @@ public sealed partial class WindowSmokeTests
         return null;
     }
 
-    private static (int ExitCode, string Output, string Error) Run(string file, string[] args, bool removeDisplay = false)
+    /// <param name="display">Null keeps the display the tests run with; empty removes it; else the display to use.</param>
+    private static (int ExitCode, string Output, string Error) Run(string file, string[] args, string? display = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -91,10 +94,17 @@ public sealed partial class WindowSmokeTests
             start.ArgumentList.Add(arg);
         }
 
-        if (removeDisplay)
+        if (display != null)
         {
-            start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display.Length == 0)
+            {
+                start.Environment.Remove("DISPLAY");
+            }
+            else
+            {
+                start.Environment["DISPLAY"] = display;
+            }
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start");

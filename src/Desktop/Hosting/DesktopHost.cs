@@ -25,9 +25,9 @@ internal static class DesktopHost
     public static int Run(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
     {
         // Without a display Raylib takes the whole process down; say why and stop cleanly instead.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (DisplayProbe.Problem() is { } problem)
         {
-            error.WriteLine("brindlewick: no display to open a window on (DISPLAY is not set); run it in a desktop session, under xvfb-run, or with --headless.");
+            error.WriteLine($"brindlewick: {problem}");
             return ExitCodes.NoWindow;
         }
 

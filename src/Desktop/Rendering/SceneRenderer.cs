@@ -493,7 +493,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var face = label.Bold ? fonts.Bold : fonts.Regular;
+        var face = fonts.For(label.Bold, label.FontSize * VerticalScale(m));
         var layout = LayoutFor(label);
         layout.Refresh(label.Text, label.RichText, face);
         var visible = label.VisibleCharacters < 0 ? layout.Count : Math.Min(label.VisibleCharacters, layout.Count);
@@ -606,7 +606,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var empty = input.Text.Length == 0;
         var text = empty ? input.Placeholder : input.Text;
-        var face = fonts.Regular;
+        var face = fonts.For(false, rect.Height * 0.5f * VerticalScale(m));
         var layout = LayoutFor(input);
         layout.Refresh(text, false, face);
         var padX = rect.Height * 0.25f;
@@ -650,6 +650,9 @@ internal sealed class SceneRenderer : IDisposable
     // Geometry.
 
     private static float PixelScale(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)));
+
+    /// <summary>Screen pixels per unit up the element's own y axis: how tall its text comes out (a y-turn leaves it alone).</summary>
+    private static float VerticalScale(in Matrix3x2 m) => MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
 
     /// <summary>The window-pixel bounding box of a rectangle under a matrix, rounded outward.</summary>
     private static PixelRect Bounds(in Matrix3x2 m, Rect rect)
