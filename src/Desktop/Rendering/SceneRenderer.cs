@@ -58,8 +58,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public SpriteSheet Sprites { get; }
 
-    public FontSet Fonts => fonts;
-
     /// <summary>
     /// Rasterises every recipe of the library once, packs them into atlas pages and uploads the
     /// pages; from then on images draw these sprites by name.
