@@ -1,0 +1,168 @@
+using Raylib_cs;
+
+namespace Brindlewick.Desktop.Rendering;
+
+/// <summary>
+/// The two faces texts are drawn in, DejaVu Sans and DejaVu Sans Bold, rasterised at 128 px with
+/// Latin-1 and the symbols the game writes, and once more at 40 px for text drawn small (a 128 px
+/// atlas shrunk below about 30 px on screen turns grainy). A machine without them gets Raylib's
+/// built-in font and one line saying so.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    public const int AtlasPixels = 128;
+
+    public const int SmallAtlasPixels = 40;
+
+    /// <summary>Text drawn at fewer screen pixels than this uses the small atlas.</summary>
+    public const float SmallBelowPixels = 30;
+
+    /// <summary>Characters beyond Latin-1 that the game's texts use.</summary>
+    public const string Symbols = "…→←↑↓★☆✓✔✗•–—‘’“”€™−∞♥♦♣♠♪✦";
+
+    private static readonly string[] FontDirs =
+    [
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
+        "/usr/share/fonts/truetype",
+        "/usr/share/fonts",
+        "/usr/local/share/fonts",
+    ];
+
+    private FontSet(FontFace regular, FontFace bold, FontFace smallRegular, FontFace smallBold)
+    {
+        Regular = regular;
+        Bold = bold;
+        SmallRegular = smallRegular;
+        SmallBold = smallBold;
+    }
+
+    public FontFace Regular { get; }
+
+    public FontFace Bold { get; }
+
+    public FontFace SmallRegular { get; }
+
+    public FontFace SmallBold { get; }
+
+    /// <summary>The face for a text of <paramref name="screenPixels"/> height on screen.</summary>
+    public FontFace For(bool bold, float screenPixels) => screenPixels < SmallBelowPixels
+        ? (bold ? SmallBold : SmallRegular)
+        : (bold ? Bold : Regular);
+
+    /// <summary>Loads the faces (a window must be open); <paramref name="error"/> hears about a fallback.</summary>
+    public static FontSet Load(TextWriter error)
+    {
+        var regularPath = Find("DejaVuSans.ttf");
+        if (regularPath == null)
+        {
+            error.WriteLine("brindlewick: DejaVu Sans was not found under /usr/share/fonts; texts use the built-in font.");
+            var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false);
+            return new FontSet(builtIn, builtIn, builtIn, builtIn);
+        }
+
+        var regular = LoadFace(regularPath, AtlasPixels);
+        if (regular == null)
+        {
+            error.WriteLine($"brindlewick: the font {regularPath} could not be read; texts use the built-in font.");
+            var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false);
+            return new FontSet(builtIn, builtIn, builtIn, builtIn);
+        }
+
+        var smallRegular = LoadFace(regularPath, SmallAtlasPixels) ?? regular;
+        var boldPath = Find("DejaVuSans-Bold.ttf");
+        var bold = (boldPath != null ? LoadFace(boldPath, AtlasPixels) : null) ?? regular;
+        var smallBold = (boldPath != null ? LoadFace(boldPath, SmallAtlasPixels) : null) ?? smallRegular;
+        return new FontSet(regular, bold, smallRegular, smallBold);
+    }
+
+    /// <summary>Every codepoint the atlases hold: printable ASCII, printable Latin-1, the symbols.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>(256);
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        foreach (var ch in Symbols)
+        {
+            if (!list.Contains(ch))
+            {
+                list.Add(ch);
+            }
+        }
+
+        return [.. list];
+    }
+
+    public void Dispose()
+    {
+        // Faces may stand in for one another; each is let go once.
+        var seen = new HashSet<FontFace>(ReferenceEqualityComparer.Instance);
+        foreach (var face in new[] { Regular, Bold, SmallRegular, SmallBold })
+        {
+            if (seen.Add(face))
+            {
+                face.Dispose();
+            }
+        }
+    }
+
+    private static FontFace? LoadFace(string path, int pixels)
+    {
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
+
+        // Raylib answers a file it cannot read with its built-in font; that one is not ours to unload.
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            return null;
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font, owned: true);
+    }
+
+    private static string? Find(string fileName)
+    {
+        // A folder named in the environment replaces the usual places (a way to check the fallback).
+        var only = Environment.GetEnvironmentVariable("BRINDLEWICK_FONT_DIR");
+        var dirs = string.IsNullOrEmpty(only) ? FontDirs : [only];
+        foreach (var dir in dirs)
+        {
+            var direct = Path.Combine(dir, fileName);
+            if (File.Exists(direct))
+            {
+                return direct;
+            }
+        }
+
+        foreach (var dir in dirs)
+        {
+            if (!Directory.Exists(dir))
+            {
+                continue;
+            }
+
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(dir, fileName, new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 4, IgnoreInaccessible = true }))
+                {
+                    return file;
+                }
+            }
+            catch (IOException)
+            {
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,71 @@
+using Brindlewick.Engine.Scratch;
+using Raylib_cs;
+
+namespace Brindlewick.Desktop.Rendering;
+
+/// <summary>
+/// A scratch cover on the graphics card: the CPU copy in <see cref="ScratchCoverPixels"/> and a
+/// texture of the same size. Each frame it is drawn, the coverage's dirty rectangle is applied to
+/// the CPU copy, copied out tight and sent with one <c>UpdateTextureRec</c>; nothing else moves.
+/// </summary>
+internal sealed unsafe class ScratchCoverTexture : IDisposable
+{
+    private readonly byte[] staging;
+    private Texture2D texture;
+
+    /// <param name="picture">The cover picture, RGBA rows from the top; its size need not match the grid's.</param>
+    public ScratchCoverTexture(ScratchCoverage coverage, byte[] picture, int width, int height)
+    {
+        Pixels = new ScratchCoverPixels(coverage, picture, width, height);
+        coverage.TakeDirty();
+        staging = new byte[width * height * 4];
+        fixed (byte* data = Pixels.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Region = new TexRegion(texture.Id, 0, 0, width, height, width, height);
+    }
+
+    public ScratchCoverPixels Pixels { get; }
+
+    public TexRegion Region { get; }
+
+    /// <summary>Frame number of the last draw, so covers that left the scene can be let go.</summary>
+    public long LastUsedFrame { get; set; }
+
+    /// <summary>Sends what changed since the last call to the texture.</summary>
+    public void Sync()
+    {
+        var rect = Pixels.TakeDirty();
+        if (rect.IsEmpty)
+        {
+            return;
+        }
+
+        Pixels.CopyTight(rect, staging);
+        fixed (byte* data = staging)
+        {
+            Raylib.UpdateTextureRec(texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), data);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadTexture(texture);
+            texture = default;
+        }
+    }
+}
