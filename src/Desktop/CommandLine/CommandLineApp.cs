@@ -73,20 +73,15 @@ internal static class CommandLineApp
     }
 
     /// <summary>
-    /// <c>simulate --cards N [--card N] [--seed S] [--threads T] [--json]</c>: plays cards through
-    /// the prize draw without a window and reports the payout. Added with the prize draw.
+    /// <c>simulate --cards N [--card K] [--seed S] [--threads T] [--config FILE] [--json]</c>: plays
+    /// cards through the prize draw without a window and reports the payout.
     /// </summary>
-    private static void AddSimulate(RootCommand root, TextWriter output, TextWriter error)
-    {
-    }
+    private static void AddSimulate(RootCommand root, TextWriter output, TextWriter error) =>
+        root.Add(ToolCommands.Simulate(output, error));
 
-    /// <summary>
-    /// <c>config check [FILE] | decode FILE | encode FILE</c>: works on the masked and readable
-    /// configuration documents. Added with the configuration.
-    /// </summary>
-    private static void AddConfig(RootCommand root, TextWriter output, TextWriter error)
-    {
-    }
+    /// <summary><c>config check [FILE] | decode FILE | encode FILE</c>: the configuration tools.</summary>
+    private static void AddConfig(RootCommand root, TextWriter output, TextWriter error) =>
+        root.Add(ToolCommands.Config(output, error));
 
     /// <summary><c>notifications</c>: lists and manages the local reminder schedule. Added with the reminders.</summary>
     private static void AddNotifications(RootCommand root, TextWriter output, TextWriter error)

@@ -14,7 +14,7 @@ namespace Brindlewick.Desktop.Lab;
 /// </summary>
 internal sealed class LabAutoplay : Behaviour
 {
-    public LabScratchCover? Cover { get; set; }
+    public ScratchMask? Cover { get; set; }
 
     public Button? QueueButton { get; set; }
 
@@ -22,7 +22,7 @@ internal sealed class LabAutoplay : Behaviour
     public float RubSeconds { get; set; } = 2.8f;
 
     /// <summary>The pointer path over the cover in canvas units: rows close enough for the brush to miss nothing.</summary>
-    public static List<Vector2> RubPath(LabScratchCover cover)
+    public static List<Vector2> RubPath(ScratchMask cover)
     {
         var rect = cover.Node.LocalRect;
 

@@ -3,6 +3,7 @@ using Brindlewick.Desktop.Hosting;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Elements;
+using Brindlewick.Engine.Scratch;
 using Brindlewick.Engine.Tweens;
 using static Brindlewick.Desktop.Lab.LabNodes;
 
@@ -30,7 +31,7 @@ internal sealed class LabScene
         "#54A0FF", "#5F27CD", "#C56CF0", "#FF9FF3", "#FFFFFF",
     ];
 
-    private LabScene(Node root, LabScratchCover cover, Label progress, Button queueButton, PanelQueue queue)
+    private LabScene(Node root, ScratchMask cover, Label progress, Button queueButton, PanelQueue queue)
     {
         Root = root;
         Cover = cover;
@@ -41,7 +42,7 @@ internal sealed class LabScene
 
     public Node Root { get; }
 
-    public LabScratchCover Cover { get; }
+    public ScratchMask Cover { get; }
 
     public Label Progress { get; }
 
@@ -101,7 +102,7 @@ internal sealed class LabScene
         return new LabScene(root, cover, progress, button, queue);
     }
 
-    private static (LabScratchCover Cover, Label Progress) BuildScratch(Node root)
+    private static (ScratchMask Cover, Label Progress) BuildScratch(Node root)
     {
         var panel = Box("ScratchPanel", root, new Vector2(0, 530), new Vector2(980, 540));
         Panel(panel, Hex("#2C3378"), Hex("#181C48"), 40);
@@ -117,7 +118,8 @@ internal sealed class LabScene
         Text(prize, "Small", new Vector2(100, -60), new Vector2(560, 60), "Every cell of the foil counts × 1", 34, Hex("#8E5A1D"));
 
         var coverNode = Box("Cover", panel, new Vector2(0, 30), new Vector2(900, 400));
-        var cover = coverNode.AddComponent(new LabScratchCover(900, 400, BrushRadius));
+        var cover = coverNode.AddComponent<ScratchMask>();
+        cover.BrushRadius = BrushRadius;
         var progress = Text(panel, "Progress", new Vector2(-120, -222), new Vector2(560, 60), "", 40, new Color4(1, 1, 1, 1), TextAlign.Left, bold: true);
         var readout = panel.AddComponent<ScratchReadout>();
         readout.Coverage = cover.Coverage;
@@ -125,7 +127,7 @@ internal sealed class LabScene
         progress.Text = ScratchReadout.Format(cover.Coverage);
 
         var reset = Button(panel, "Reset", new Vector2(340, -222), new Vector2(200, 70), "Reset", Hex("#8C7CFF"), Hex("#5B3FD9"));
-        reset.Clicked += () => cover.Coverage.Reset();
+        reset.Clicked += cover.ResetCover;
         return (cover, progress);
     }
 

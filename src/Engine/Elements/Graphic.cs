@@ -1,7 +1,9 @@
+using Brindlewick.Engine.Input;
+
 namespace Brindlewick.Engine.Elements;
 
 /// <summary>A drawn element: it has a colour and can catch the pointer.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IRaycastTarget
 {
     public Color4 Color { get; set; } = Color4.White;
 

@@ -253,7 +253,7 @@ public sealed class PointerInput
         {
             foreach (var c in node.Components)
             {
-                if (c is Graphic { RaycastTarget: true })
+                if (c is IRaycastTarget { RaycastTarget: true })
                 {
                     return node;
                 }

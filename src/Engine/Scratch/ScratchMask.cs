@@ -11,7 +11,7 @@ namespace Brindlewick.Engine.Scratch;
 /// a press alone erases one disc. What is erased is counted exactly, so the fraction reaches 1.0 when
 /// nothing of the cover is left, and the renderer shows the same cells as erased.
 /// </summary>
-public sealed class ScratchMask : Behaviour, IPressedMoveHandler
+public sealed class ScratchMask : Behaviour, IPressedMoveHandler, IScratchCover, IRaycastTarget
 {
     private ScratchCoverage? coverage;
     private Routine? reveal;
@@ -24,6 +24,15 @@ public sealed class ScratchMask : Behaviour, IPressedMoveHandler
 
     /// <summary>False ignores the pointer; <see cref="Fill"/> and the reveal still work.</summary>
     public bool InputEnabled { get; set; } = true;
+
+    /// <summary>Sprite recipe of the cover picture; null draws plain silver foil.</summary>
+    public string? CoverSprite { get; set; }
+
+    /// <summary>Multiplies the cover picture.</summary>
+    public Color4 CoverColor { get; set; } = Color4.White;
+
+    /// <summary>The cover catches the pointer itself, so it needs no picture element under it.</summary>
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Raised with the erased fraction whenever it changes.</summary>
     public event Action<float>? Progress;
