@@ -1,5 +1,6 @@
 using Brindlewick.Desktop.CommandLine;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Storage;
 using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Desktop.Hosting;
@@ -22,12 +23,40 @@ internal static class SessionRunner
             }
 
             options = options with { DataDir = dir };
+            if (!ProbeSaveFile(dir, output, error))
+            {
+                return ExitCodes.DataFolderUnusable;
+            }
         }
 
         var seed = options.Seed ?? (ulong)new SystemClock().UtcNow.Ticks;
         return options.Headless
             ? HeadlessLoop.Run(options, seed, setup, output, error)
             : DesktopHost.Run(options, seed, setup, output, error);
+    }
+
+    /// <summary>
+    /// Opens the save file once before the window does, so a locked or unusable one is told in one
+    /// line rather than found mid-game; a file that is not a database is set aside by the store
+    /// (never deleted) and said so. The game opens it again for itself.
+    /// </summary>
+    private static bool ProbeSaveFile(string dir, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            using var store = SaveStore.Open(dir);
+            foreach (var warning in store.Warnings)
+            {
+                error.WriteLine($"brindlewick: {warning}");
+            }
+
+            return true;
+        }
+        catch (StoreException ex)
+        {
+            error.WriteLine($"brindlewick: {ex.Message}");
+            return false;
+        }
     }
 
     /// <summary>A world with the screen and time scale the options ask for.</summary>

@@ -98,8 +98,37 @@ public sealed class CommandLineTests : IDisposable
         var (code, _, error) = Run(["--headless", "--frames", "5", "--data-dir", data]);
 
         Assert.True(code == 0, error);
-        Assert.True(Directory.Exists(data));
-        Assert.Empty(Directory.GetFiles(data));
+        Assert.True(File.Exists(Path.Combine(data, "save.db")));
+    }
+
+    [Fact]
+    public void ASaveFileThatIsNotADatabaseIsKeptAsideAndSaidInOneLine()
+    {
+        var data = Path.Combine(temp, "broken");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "save.db"), new string('x', 4096));
+
+        var (code, _, error) = Run(["--headless", "--frames", "2", "--data-dir", data]);
+
+        Assert.Equal(0, code);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("save.db.broken-1", lines[0]);
+        Assert.Equal(new string('x', 4096), File.ReadAllText(Path.Combine(data, "save.db.broken-1")));
+    }
+
+    [Fact]
+    public void ASaveFileHeldByAnotherCopyStopsWithExitCodeTwo()
+    {
+        var data = Path.Combine(temp, "held");
+        using var other = Brindlewick.Engine.Storage.SaveStore.Open(data);
+
+        var (code, _, error) = Run(["--headless", "--frames", "2", "--data-dir", data]);
+
+        Assert.Equal(ExitCodes.DataFolderUnusable, code);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("in use by another program", lines[0]);
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)
