@@ -1,6 +1,8 @@
+using Brindlewick.Desktop.CommandLine;
+
 namespace Brindlewick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => CommandLineApp.Run(args, Console.Out, Console.Error);
 }

@@ -1,0 +1,95 @@
+using System.CommandLine;
+using Brindlewick.Desktop.Hosting;
+using Brindlewick.Desktop.Lab;
+
+namespace Brindlewick.Desktop.CommandLine;
+
+/// <summary>
+/// The <c>brindlewick</c> command line. The root command plays the game; every other command has
+/// its own method here that adds it to the root, so a feature's command arrives as one method.
+/// </summary>
+internal static class CommandLineApp
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var root = BuildRoot(output, error);
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var problem in parsed.Errors)
+            {
+                error.WriteLine($"brindlewick: {problem.Message}");
+            }
+
+            error.WriteLine("Run 'brindlewick --help' for the commands and options.");
+            return ExitCodes.BadCommandLine;
+        }
+
+        try
+        {
+            return parsed.Invoke(new InvocationConfiguration
+            {
+                Output = output,
+                Error = error,
+                EnableDefaultExceptionHandler = false,
+            });
+        }
+        catch (Exception ex)
+        {
+            // One line for the person at the terminal; the details go to a file for the bug report.
+            var details = CrashNote.Write(ex);
+            error.WriteLine($"brindlewick: stopped by an unexpected error ({ex.GetType().Name}: {ex.Message}){details}");
+            return ExitCodes.Unexpected;
+        }
+    }
+
+    public static RootCommand BuildRoot(TextWriter output, TextWriter error)
+    {
+        var root = new RootCommand($"{GameInfo.Title}: a scratch-card game. With no command, plays the game.");
+        AddPlay(root, output, error);
+        AddLab(root, output, error);
+        AddSimulate(root, output, error);
+        AddConfig(root, output, error);
+        AddNotifications(root, output, error);
+        return root;
+    }
+
+    /// <summary>The root command: opens the game (or runs it headless).</summary>
+    private static void AddPlay(RootCommand root, TextWriter output, TextWriter error)
+    {
+        var options = new LaunchOptionSet(gameOptions: true);
+        options.AddTo(root);
+        root.SetAction(result => SessionRunner.Run(options.Read(result), PlaceholderScene.Setup(), output, error));
+    }
+
+    /// <summary><c>lab</c>: the engine's visual test scene.</summary>
+    private static void AddLab(RootCommand root, TextWriter output, TextWriter error)
+    {
+        var lab = new Command("lab", "Open the engine's visual test scene: a scratchable cover, every ease, typing, fading, a reel and queued panels");
+        var options = new LaunchOptionSet(gameOptions: false);
+        options.AddTo(lab);
+        lab.SetAction(result => SessionRunner.Run(options.Read(result), LabScene.Setup(), output, error));
+        root.Add(lab);
+    }
+
+    /// <summary>
+    /// <c>simulate --cards N [--card N] [--seed S] [--threads T] [--json]</c>: plays cards through
+    /// the prize draw without a window and reports the payout. Added with the prize draw.
+    /// </summary>
+    private static void AddSimulate(RootCommand root, TextWriter output, TextWriter error)
+    {
+    }
+
+    /// <summary>
+    /// <c>config check [FILE] | decode FILE | encode FILE</c>: works on the masked and readable
+    /// configuration documents. Added with the configuration.
+    /// </summary>
+    private static void AddConfig(RootCommand root, TextWriter output, TextWriter error)
+    {
+    }
+
+    /// <summary><c>notifications</c>: lists and manages the local reminder schedule. Added with the reminders.</summary>
+    private static void AddNotifications(RootCommand root, TextWriter output, TextWriter error)
+    {
+    }
+}

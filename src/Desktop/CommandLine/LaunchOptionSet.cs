@@ -1,0 +1,230 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Brindlewick.Desktop.CommandLine;
+
+/// <summary>
+/// The options of a command that opens the game's world (play, lab): made once per command so each
+/// command lists them in its own help. The game-only ones (data folder, configuration address,
+/// presentation, notification) are left off the lab.
+/// </summary>
+internal sealed class LaunchOptionSet
+{
+    private readonly Option<ulong?> seed = new("--seed")
+    {
+        Description = "Seed of the random source, so a run can be replayed (default: from the clock)",
+        HelpName = "N",
+    };
+
+    private readonly Option<WindowSize> window = new("--window")
+    {
+        Description = "Window size in pixels",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (WindowSize.TryParse(text, out var size, out var problem))
+            {
+                return size;
+            }
+
+            result.AddError(problem);
+            return WindowSize.Default;
+        },
+    };
+
+    private readonly Option<int> safeInset = new("--safe-inset")
+    {
+        Description = "Window pixels kept free at the top and bottom, as a display cut-out would",
+        HelpName = "PX",
+    };
+
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Exit after this many frames",
+        HelpName = "N",
+    };
+
+    private readonly Option<string?> screenshot = new("--screenshot")
+    {
+        Description = "Write the last frame to this PNG file at exit",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<float> timeScale = new("--time-scale")
+    {
+        Description = "Game time runs this many times faster (development)",
+        HelpName = "X",
+        DefaultValueFactory = _ => 1f,
+    };
+
+    private readonly Option<bool> headless = new("--headless")
+    {
+        Description = "No window: each frame advances game time by 1/60 s (times the time scale), as fast as possible",
+    };
+
+    private readonly Option<string?> stats = new("--stats")
+    {
+        Description = "Write frame-time percentiles, collections and allocations as JSON to this file at exit",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<bool> autoplay = new("--autoplay")
+    {
+        Description = "A bot plays through the same input path as a person",
+    };
+
+    private readonly Option<string?>? dataDir;
+    private readonly Option<string?>? configUrl;
+    private readonly Option<bool>? fastStart;
+    private readonly Option<string>? presentation;
+    private readonly Option<string?>? openedFromNotification;
+
+    public LaunchOptionSet(bool gameOptions)
+    {
+        safeInset.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<int>();
+            if (value is < 0 or > 1000)
+            {
+                result.AddError($"--safe-inset {value} is refused: it must be between 0 and 1000 pixels.");
+            }
+        });
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1 and var value)
+            {
+                result.AddError($"--frames {value} is refused: it must be at least 1.");
+            }
+        });
+        timeScale.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<float>();
+            if (!float.IsFinite(value) || value <= 0 || value > 1000)
+            {
+                result.AddError($"--time-scale {value.ToString(CultureInfo.InvariantCulture)} is refused: it must be above 0 and at most 1000.");
+            }
+        });
+        screenshot.AcceptLegalFilePathsOnly();
+        screenshot.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string?>();
+            if (value != null && !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError($"--screenshot writes PNG files; '{value}' should end in .png.");
+            }
+        });
+        stats.AcceptLegalFilePathsOnly();
+
+        if (!gameOptions)
+        {
+            return;
+        }
+
+        dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder of the save database and logs (default: ~/.local/share/brindlewick)",
+            HelpName = "DIR",
+        };
+        dataDir.AcceptLegalFilePathsOnly();
+        configUrl = new Option<string?>("--config-url")
+        {
+            Description = "Address the remote configuration is downloaded from",
+            HelpName = "URL",
+        };
+        configUrl.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string?>();
+            if (value != null && (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))
+            {
+                result.AddError($"--config-url wants an http or https address; '{value}' is not one.");
+            }
+        });
+        fastStart = new Option<bool>("--fast-start")
+        {
+            Description = "Skip the paced waits of the loading screen",
+        };
+        presentation = new Option<string>("--presentation")
+        {
+            Description = "Presentation the loading screen selects at its end",
+            HelpName = "coin|dollar",
+            DefaultValueFactory = _ => "dollar",
+        };
+        presentation.AcceptOnlyFromAmong("coin", "dollar");
+        openedFromNotification = new Option<string?>("--opened-from-notification")
+        {
+            Description = "Start as if the reminder with this id had been tapped",
+            HelpName = "ID",
+        };
+    }
+
+    public void AddTo(Command command)
+    {
+        command.Add(seed);
+        if (dataDir != null)
+        {
+            command.Add(dataDir);
+        }
+
+        if (configUrl != null)
+        {
+            command.Add(configUrl);
+        }
+
+        command.Add(window);
+        command.Add(safeInset);
+        command.Add(frames);
+        command.Add(screenshot);
+        command.Add(timeScale);
+        command.Add(headless);
+        command.Add(stats);
+        command.Add(autoplay);
+        if (fastStart != null)
+        {
+            command.Add(fastStart);
+        }
+
+        if (presentation != null)
+        {
+            command.Add(presentation);
+        }
+
+        if (openedFromNotification != null)
+        {
+            command.Add(openedFromNotification);
+        }
+
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+            {
+                result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            }
+        });
+    }
+
+    /// <summary>The options as the game receives them; the data folder is still the one asked for (empty: the default).</summary>
+    public LaunchOptions Read(ParseResult result)
+    {
+        var size = result.GetValue(window);
+        return new LaunchOptions
+        {
+            Seed = result.GetValue(seed),
+            DataDir = dataDir == null ? "" : result.GetValue(dataDir) ?? "",
+            ConfigUrl = configUrl == null ? null : result.GetValue(configUrl),
+            WindowWidth = size.Width,
+            WindowHeight = size.Height,
+            SafeInset = result.GetValue(safeInset),
+            Frames = result.GetValue(frames),
+            Screenshot = result.GetValue(screenshot),
+            TimeScale = result.GetValue(timeScale),
+            Headless = result.GetValue(headless),
+            StatsFile = result.GetValue(stats),
+            Autoplay = result.GetValue(autoplay),
+            FastStart = fastStart != null && result.GetValue(fastStart),
+            Presentation = presentation != null && result.GetValue(presentation) == "coin" ? LaunchPresentation.Coin : LaunchPresentation.Dollar,
+            OpenedFromNotification = openedFromNotification == null ? null : result.GetValue(openedFromNotification),
+        };
+    }
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Runtime;
+using Brindlewick.Desktop.Audio;
+using Brindlewick.Desktop.CommandLine;
+using Brindlewick.Desktop.Input;
+using Brindlewick.Desktop.Rendering;
+using Brindlewick.Engine.Timing;
+using Raylib_cs;
+
+namespace Brindlewick.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window. Frames are paced at 60 a second by the host itself rather than by Raylib:
+/// while it waits for the next frame it polls input every millisecond, because Raylib only keeps
+/// the state of the last poll, and a tap that starts and ends between two frames would otherwise
+/// vanish. A frame's time is clamped, so the first frame and stalls do not jump the game ahead.
+/// </summary>
+internal static class DesktopHost
+{
+    public const double TargetFrameSeconds = 1.0 / 60;
+
+    /// <summary>Longest time one frame may count for; a longer stall slows the game instead.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public static int Run(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    {
+        // Without a display Raylib takes the whole process down; say why and stop cleanly instead.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            error.WriteLine("brindlewick: no display to open a window on (DISPLAY is not set); run it in a desktop session, under xvfb-run, or with --headless.");
+            return ExitCodes.NoWindow;
+        }
+
+        return RunWindow(options, seed, setup, output, error);
+    }
+
+    private static int RunWindow(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, setup.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine($"brindlewick: no window could be opened on display {Environment.GetEnvironmentVariable("DISPLAY")}.");
+            return ExitCodes.NoWindow;
+        }
+
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        GlfwButtonHook.TryInstall();
+
+        var audio = RaylibAudioBackend.Open(error);
+        var renderer = new SceneRenderer(error);
+        var world = SessionRunner.CreateWorld(options, new SystemClock(), seed);
+        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var finger = new MouseFinger(world.Input, world.Screen);
+        var sampler = new RaylibInputSampler(finger, world.Screen);
+        var context = new HostContext(world, options, audio, seed);
+
+        var stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        var latency = GCSettings.LatencyMode;
+        try
+        {
+            setup.Build(context);
+            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+            var stats = new FrameStats();
+            stats.Begin();
+            long frames = 0;
+            var previousStart = Stopwatch.GetTimestamp();
+            var first = true;
+            while (!stop && !Raylib.WindowShouldClose())
+            {
+                var start = Stopwatch.GetTimestamp();
+                var interval = Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+                var dt = first ? (float)TargetFrameSeconds : Math.Clamp((float)interval, 0f, MaxFrameSeconds);
+
+                sampler.DeliverTyped(world);
+                world.Frame(dt);
+                audio.Update();
+
+                // One more look at the mouse before drawing keeps the blind spot to the draw itself.
+                Raylib.PollInputEvents();
+                sampler.Sample();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Draw(world);
+                stats.RecordDrawAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                Raylib.EndDrawing();
+                sampler.Sample();
+
+                var workEnd = Stopwatch.GetTimestamp();
+                stats.Record(first ? Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds : interval, Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds);
+                previousStart = start;
+                first = false;
+                frames++;
+                if (options.Frames is { } limit && frames >= limit)
+                {
+                    break;
+                }
+
+                WaitForNextFrame(start, sampler);
+            }
+
+            // Written after the last EndDrawing: the frame the player last saw.
+            if (options.Screenshot != null)
+            {
+                Screenshot.Write(options.Screenshot, error);
+            }
+
+            setup.AtExit?.Invoke(context, output);
+            SessionRunner.WriteStats(options, stats, seed, error);
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            GCSettings.LatencyMode = latency;
+            Console.CancelKeyPress -= onCancel;
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Sleeps out the rest of the frame, polling input about once a millisecond.</summary>
+    private static void WaitForNextFrame(long frameStart, RaylibInputSampler sampler)
+    {
+        while (true)
+        {
+            var left = TargetFrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left <= 0)
+            {
+                return;
+            }
+
+            if (left > 0.0015)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.Yield();
+            }
+
+            Raylib.PollInputEvents();
+            sampler.Sample();
+        }
+    }
+}

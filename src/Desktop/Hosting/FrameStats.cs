@@ -1,0 +1,133 @@
+using System.Text.Json;
+
+namespace Brindlewick.Desktop.Hosting;
+
+/// <summary>
+/// Frame timings and allocations of one run, written as JSON at exit (<c>--stats</c>). Samples go
+/// into preallocated arrays so measuring does not disturb what is measured.
+/// </summary>
+internal sealed class FrameStats
+{
+    /// <summary>Frames before this one are start-up (JIT, first uploads) and not counted as steady state.</summary>
+    public const int WarmupFrames = 60;
+
+    private float[] frameMs = new float[4096];
+    private float[] workMs = new float[4096];
+    private int count;
+    private long allocatedAtStart;
+    private long allocatedAfterWarmup = -1;
+    private long drawAllocatedAfterWarmup;
+    private readonly int[] collectionsAtStart = new int[3];
+
+    public int Frames => count;
+
+    public void Begin()
+    {
+        allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
+        for (var g = 0; g < 3; g++)
+        {
+            collectionsAtStart[g] = GC.CollectionCount(g);
+        }
+    }
+
+    /// <summary>One frame: the time since the previous frame began, and the part of it spent working (not waiting).</summary>
+    public void Record(double frameSeconds, double workSeconds)
+    {
+        if (count == frameMs.Length)
+        {
+            Array.Resize(ref frameMs, count * 2);
+            Array.Resize(ref workMs, count * 2);
+        }
+
+        frameMs[count] = (float)(frameSeconds * 1000);
+        workMs[count] = (float)(workSeconds * 1000);
+        count++;
+        if (count == WarmupFrames)
+        {
+            allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
+        }
+    }
+
+    /// <summary>Bytes the renderer allocated drawing one frame; counted once start-up is over (it should stay 0).</summary>
+    public void RecordDrawAllocation(long bytes)
+    {
+        if (count >= WarmupFrames)
+        {
+            drawAllocatedAfterWarmup += bytes;
+        }
+    }
+
+    /// <summary>The nearest-rank percentile of the samples (0 when there are none).</summary>
+    public static float Percentile(ReadOnlySpan<float> sorted, double percent)
+    {
+        if (sorted.Length == 0)
+        {
+            return 0;
+        }
+
+        var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public Report BuildReport(bool headless, ulong seed)
+    {
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        return new Report(
+            count,
+            headless,
+            seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Summarise(frameMs.AsSpan(0, count)),
+            Summarise(workMs.AsSpan(0, count)),
+            new Collections(
+                GC.CollectionCount(0) - collectionsAtStart[0],
+                GC.CollectionCount(1) - collectionsAtStart[1],
+                GC.CollectionCount(2) - collectionsAtStart[2]),
+            allocated - allocatedAtStart,
+            allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
+            drawAllocatedAfterWarmup);
+    }
+
+    public void Write(string path, bool headless, ulong seed)
+    {
+        var json = JsonSerializer.Serialize(BuildReport(headless, seed), FrameStatsJson.Default.Report);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        File.WriteAllText(path, json + "\n");
+    }
+
+    private static Timings Summarise(ReadOnlySpan<float> samples)
+    {
+        var sorted = samples.ToArray();
+        Array.Sort(sorted);
+        return new Timings(
+            Math.Round(Percentile(sorted, 50), 3),
+            Math.Round(Percentile(sorted, 90), 3),
+            Math.Round(Percentile(sorted, 99), 3),
+            Math.Round(sorted.Length == 0 ? 0 : sorted[^1], 3));
+    }
+
+    /// <summary>Milliseconds at the 50th, 90th and 99th percentile, and the longest.</summary>
+    internal sealed record Timings(double P50, double P90, double P99, double Max);
+
+    internal sealed record Collections(int Gen0, int Gen1, int Gen2);
+
+    /// <summary>
+    /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
+    /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
+    /// count is what the renderer alone allocated after the first frames.
+    /// </summary>
+    internal sealed record Report(
+        int Frames,
+        bool Headless,
+        string Seed,
+        Timings FrameTimeMs,
+        Timings WorkTimeMs,
+        Collections GcCollections,
+        long AllocatedBytes,
+        long AllocatedBytesAfterWarmup,
+        long DrawAllocatedBytesAfterWarmup);
+}

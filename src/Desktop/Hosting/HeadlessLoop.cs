@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Brindlewick.Desktop.CommandLine;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Timing;
+
+namespace Brindlewick.Desktop.Hosting;
+
+/// <summary>
+/// The game with no window (<c>--headless</c>): every frame counts for 1/60 s of game time (times
+/// the time scale) and the next one starts at once. The clock is a fake one that starts at the real
+/// time and moves with the game, so days can pass in seconds.
+/// </summary>
+internal static class HeadlessLoop
+{
+    public static int Run(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    {
+        var utcNow = new SystemClock().UtcNow;
+        var clock = new FakeClock(utcNow, TimeZoneInfo.Local.GetUtcOffset(utcNow));
+        var world = SessionRunner.CreateWorld(options, clock, seed);
+        using var audio = new SilentAudioBackend();
+        var context = new HostContext(world, options, audio, seed);
+        setup.Build(context);
+
+        var stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            var stats = new FrameStats();
+            stats.Begin();
+            var last = Stopwatch.GetTimestamp();
+            for (long frame = 0; !stop && (options.Frames == null || frame < options.Frames); frame++)
+            {
+                world.Frame(HeadlessHost.FrameSeconds);
+                audio.Update();
+                var now = Stopwatch.GetTimestamp();
+                var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                stats.Record(seconds, seconds);
+                last = now;
+            }
+
+            setup.AtExit?.Invoke(context, output);
+            SessionRunner.WriteStats(options, stats, seed, error);
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Brindlewick.Desktop.CommandLine;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Timing;
+
+namespace Brindlewick.Desktop.Hosting;
+
+/// <summary>
+/// Runs one command's world: prepares the data folder, makes the clock and the random source, and
+/// hands over to the window host or the headless loop.
+/// </summary>
+internal static class SessionRunner
+{
+    public static int Run(LaunchOptions options, SceneSetup setup, TextWriter output, TextWriter error)
+    {
+        if (setup.UsesDataFolder)
+        {
+            var dir = DataFolder.Prepare(options.DataDir, out var problem);
+            if (dir == null)
+            {
+                error.WriteLine($"brindlewick: {problem}");
+                return ExitCodes.DataFolderUnusable;
+            }
+
+            options = options with { DataDir = dir };
+        }
+
+        var seed = options.Seed ?? (ulong)new SystemClock().UtcNow.Ticks;
+        return options.Headless
+            ? HeadlessLoop.Run(options, seed, setup, output, error)
+            : DesktopHost.Run(options, seed, setup, output, error);
+    }
+
+    /// <summary>A world with the screen and time scale the options ask for.</summary>
+    public static World CreateWorld(LaunchOptions options, IClock clock, ulong seed)
+    {
+        var world = new World(clock, new SeededRandom(seed));
+        world.Screen.Resize(options.WindowWidth, options.WindowHeight);
+        world.Screen.SetSafeInset(options.SafeInset);
+        world.TimeScale = options.TimeScale;
+        return world;
+    }
+
+    /// <summary>Writes the stats file if one was asked for; a failure is one line, not a lost run.</summary>
+    public static void WriteStats(LaunchOptions options, FrameStats stats, ulong seed, TextWriter error)
+    {
+        if (options.StatsFile == null)
+        {
+            return;
+        }
+
+        try
+        {
+            stats.Write(options.StatsFile, options.Headless, seed);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"brindlewick: could not write the stats file {options.StatsFile}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,624 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Display;
+using Brindlewick.Engine.Elements;
+using Brindlewick.Engine.Scratch;
+using Raylib_cs;
+using Image = Brindlewick.Engine.Elements.Image;
+
+namespace Brindlewick.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's scene graph into the window. Roots in order, children after their parent;
+/// each node's drawn matrix is its visual local matrix times its parent's, and one matrix at the
+/// bottom takes the canvas (y up, origin bottom-left) to window pixels (y down) — the only place
+/// the two conventions meet. A picture's colour is its own colour times every tint above it, its
+/// alpha times every opacity above it. Clipping nodes scissor their children to their rectangle's
+/// bounding box. Steady-state drawing allocates nothing: text is laid out once per change.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Built-in sprite: an anti-aliased disc stretched over the rectangle.</summary>
+    public const string CircleSprite = "@circle";
+
+    /// <summary>Built-in sprite: a disc that fades out toward its rim (glows, soft shadows).</summary>
+    public const string SoftCircleSprite = "@soft-circle";
+
+    private const int CoverKeepFrames = 120;
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly TextWriter error;
+    private readonly ShapeAtlas shapes;
+    private readonly FontSet fonts;
+    private readonly ConditionalWeakTable<Component, TextLayout> layouts = [];
+    private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<IScratchCover> staleCovers = [];
+    private readonly ClipStack clips = new();
+    private readonly Func<int, int, byte[]> paintFoil;
+    private long frame;
+    private double time;
+
+    public SceneRenderer(TextWriter error)
+    {
+        this.error = error;
+        shapes = new ShapeAtlas();
+        fonts = FontSet.Load(error);
+        Sprites = new SpriteSheet();
+        paintFoil = PaintFoil;
+    }
+
+    public SpriteSheet Sprites { get; }
+
+    public FontSet Fonts => fonts;
+
+    /// <summary>Draws one frame of the world (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(World world)
+    {
+        frame++;
+        time = world.Time;
+        var screen = world.Screen;
+        var s = screen.Scale;
+        var origin = screen.CanvasOrigin;
+        var canvasToWindow = new Matrix3x2(s, 0, 0, -s, origin.X, screen.Height - origin.Y);
+
+        // Mirrored matrices flip the winding of quads; nothing here should be culled for it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+
+        clips.Reset(Bounds(canvasToWindow, new Rect(0, 0, Screen.ReferenceSize.X, Screen.ReferenceSize.Y)));
+        var roots = world.Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DrawNode(roots[i], canvasToWindow, Color4.White, 1f, 0f);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        clips.End();
+        DrawSafeInset(screen);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        if (frame % CoverKeepFrames == 0)
+        {
+            ReleaseStaleCovers();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var cover in covers.Values)
+        {
+            cover.Dispose();
+        }
+
+        covers.Clear();
+        Sprites.Dispose();
+        fonts.Dispose();
+        shapes.Dispose();
+    }
+
+    private void DrawNode(Node node, in Matrix3x2 parent, Color4 parentTint, float parentOpacity, float parentGlow)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return;
+        }
+
+        var opacity = parentOpacity * node.Opacity;
+        if (opacity <= 0.001f)
+        {
+            return;
+        }
+
+        var m = node.VisualLocalMatrix * parent;
+        var tint = ColorMath.Multiply(parentTint, node.Tint);
+        var glow = MathF.Max(parentGlow, node.Glow);
+        var rect = node.LocalRect;
+
+        var components = node.Components;
+        var hasLabel = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            hasLabel |= components[i] is Label;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image image:
+                    DrawImage(image, m, rect, tint, opacity, glow);
+                    break;
+                case Label label:
+                    DrawLabel(label, m, rect, tint, opacity, glow);
+                    break;
+                case Slider slider:
+                    var trackRadius = slider.Fill?.CornerRadius ?? 0;
+                    var track = ColorMath.Final(slider.TrackColor, tint, opacity, 0);
+                    DrawRounded(m, rect, trackRadius, track, track, rect.XMax);
+                    break;
+                case TextInput input when !hasLabel:
+                    DrawTextInput(input, m, rect, tint, opacity);
+                    break;
+            }
+
+            if (components[i] is IScratchCover cover)
+            {
+                DrawCover(cover, m, rect, tint, opacity, glow);
+            }
+        }
+
+        var children = node.Children;
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        if (node.ClipChildren)
+        {
+            clips.Push(Bounds(m, rect));
+            if (!clips.IsEmpty)
+            {
+                for (var i = 0; i < children.Count; i++)
+                {
+                    DrawNode(children[i], m, tint, opacity, glow);
+                }
+            }
+
+            clips.Pop();
+            return;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawNode(children[i], m, tint, opacity, glow);
+        }
+    }
+
+    // Pictures.
+
+    private void DrawImage(Image image, in Matrix3x2 m, Rect rect, Color4 tint, float opacity, float glow)
+    {
+        var top = ColorMath.Final(image.Color, tint, opacity, glow);
+        var bottom = image.GradientBottom is { } g ? ColorMath.Final(g, tint, opacity, glow) : top;
+        if ((top.A <= 0.002f && bottom.A <= 0.002f) || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0 || !IsVisible(m, rect))
+        {
+            return;
+        }
+
+        var xCut = fill >= 1 ? rect.XMax : rect.X + (rect.Width * fill);
+        if (image.Sprite is { } name)
+        {
+            if (name == CircleSprite)
+            {
+                DrawRegion(shapes.Circle, m, rect, bottom, top, xCut);
+                return;
+            }
+
+            if (name == SoftCircleSprite)
+            {
+                DrawRegion(shapes.SoftCircle, m, rect, bottom, top, xCut);
+                return;
+            }
+
+            if (Sprites.TryGet(name, out var sprite))
+            {
+                DrawSprite(sprite, image.Mode, m, rect, bottom, top, xCut);
+                return;
+            }
+
+            Sprites.ReportMissing(name, error);
+        }
+
+        DrawRounded(m, rect, image.CornerRadius, bottom, top, xCut);
+    }
+
+    private void DrawSprite(SpriteFrame sprite, ImageMode mode, in Matrix3x2 m, Rect rect, Color4 bottom, Color4 top, float xCut)
+    {
+        switch (mode)
+        {
+            case ImageMode.Fit:
+                var natural = sprite.NaturalSize;
+                if (natural.X <= 0 || natural.Y <= 0)
+                {
+                    DrawRegion(sprite.Region, m, rect, bottom, top, xCut);
+                    return;
+                }
+
+                var k = MathF.Min(rect.Width / natural.X, rect.Height / natural.Y);
+                var size = natural * k;
+                var fitted = new Rect(rect.X + ((rect.Width - size.X) / 2), rect.Y + ((rect.Height - size.Y) / 2), size.X, size.Y);
+                var fittedCut = rect.X + ((xCut - rect.X) / rect.Width * fitted.Width) + (fitted.X - rect.X);
+                DrawRegion(sprite.Region, m, fitted, ColorAt(fitted.Y, rect, bottom, top), ColorAt(fitted.YMax, rect, bottom, top), fittedCut);
+                return;
+            case ImageMode.Sliced when sprite.HasBorders:
+                DrawSliced(sprite, m, rect, bottom, top, xCut);
+                return;
+            default:
+                DrawRegion(sprite.Region, m, rect, bottom, top, xCut);
+                return;
+        }
+    }
+
+    private static void DrawSliced(SpriteFrame sprite, in Matrix3x2 m, Rect rect, Color4 bottom, Color4 top, float xCut)
+    {
+        var region = sprite.Region;
+        var unitsPerTexel = sprite.NaturalSize.X > 0 ? sprite.NaturalSize.X / region.Width : 1f;
+        var b = sprite.Borders;
+        float left = b.X * unitsPerTexel, lower = b.Y * unitsPerTexel, right = b.Z * unitsPerTexel, upper = b.W * unitsPerTexel;
+
+        // A panel smaller than its corners shrinks them evenly rather than folding over.
+        var kx = left + right > rect.Width ? rect.Width / (left + right) : 1f;
+        var ky = lower + upper > rect.Height ? rect.Height / (lower + upper) : 1f;
+        left *= kx;
+        right *= kx;
+        lower *= ky;
+        upper *= ky;
+
+        Span<float> xs = [rect.X, rect.X + left, rect.XMax - right, rect.XMax];
+        Span<float> ys = [rect.Y, rect.Y + lower, rect.YMax - upper, rect.YMax];
+        Span<float> us = [region.U(region.X), region.U(region.X + b.X), region.U(region.X + region.Width - b.Z), region.U(region.X + region.Width)];
+        Span<float> vs = [region.V(region.Y + region.Height), region.V(region.Y + region.Height - b.Y), region.V(region.Y + b.W), region.V(region.Y)];
+        EmitNine(region.Texture, m, xs, ys, us, vs, rect, bottom, top, xCut);
+    }
+
+    /// <summary>A rounded rectangle (or a plain one) from the shape atlas, smooth at any corner radius.</summary>
+    private void DrawRounded(in Matrix3x2 m, Rect rect, float radius, Color4 bottom, Color4 top, float xCut)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || (top.A <= 0.002f && bottom.A <= 0.002f))
+        {
+            return;
+        }
+
+        var r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2);
+        var pixelRadius = r * PixelScale(m);
+        if (pixelRadius < 0.5f)
+        {
+            var solid = shapes.Solid;
+            var u = solid.U(solid.X + (solid.Width / 2));
+            var v = solid.V(solid.Y + (solid.Height / 2));
+            EmitCut(solid.Texture, m, rect.X, rect.Y, rect.XMax, rect.YMax, u, v, u, v, ColorMath.ToRaylib(bottom), ColorMath.ToRaylib(top), xCut);
+            return;
+        }
+
+        var region = shapes.RoundedFor(pixelRadius, out var texR);
+        Span<float> xs = [rect.X, rect.X + r, rect.XMax - r, rect.XMax];
+        Span<float> ys = [rect.Y, rect.Y + r, rect.YMax - r, rect.YMax];
+        Span<float> us = [region.U(region.X), region.U(region.X + texR), region.U(region.X + texR + 2), region.U(region.X + region.Width)];
+        Span<float> vs = [region.V(region.Y + region.Height), region.V(region.Y + texR + 2), region.V(region.Y + texR), region.V(region.Y)];
+        EmitNine(region.Texture, m, xs, ys, us, vs, rect, bottom, top, xCut);
+    }
+
+    private static void EmitNine(uint texture, in Matrix3x2 m, Span<float> xs, Span<float> ys, Span<float> us, Span<float> vs, Rect rect, Color4 bottom, Color4 top, float xCut)
+    {
+        var same = bottom == top;
+        for (var j = 0; j < 3; j++)
+        {
+            var cb = same ? ColorMath.ToRaylib(bottom) : ColorMath.ToRaylib(ColorAt(ys[j], rect, bottom, top));
+            var ct = same ? cb : ColorMath.ToRaylib(ColorAt(ys[j + 1], rect, bottom, top));
+            for (var i = 0; i < 3; i++)
+            {
+                EmitCut(texture, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], cb, ct, xCut);
+            }
+        }
+    }
+
+    private static void DrawRegion(TexRegion region, in Matrix3x2 m, Rect rect, Color4 bottom, Color4 top, float xCut)
+    {
+        EmitCut(
+            region.Texture,
+            m,
+            rect.X,
+            rect.Y,
+            rect.XMax,
+            rect.YMax,
+            region.U(region.X),
+            region.V(region.Y + region.Height),
+            region.U(region.X + region.Width),
+            region.V(region.Y),
+            ColorMath.ToRaylib(bottom),
+            ColorMath.ToRaylib(top),
+            xCut);
+    }
+
+    /// <summary>One quad, cut off at <paramref name="xCut"/> (a bar's fill) with its texture cut to match.</summary>
+    private static void EmitCut(uint texture, in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float vBottom, float u1, float vTop, Color bottom, Color top, float xCut)
+    {
+        if (x0 >= xCut)
+        {
+            return;
+        }
+
+        if (x1 > xCut)
+        {
+            u1 = u0 + ((u1 - u0) * (xCut - x0) / (x1 - x0));
+            x1 = xCut;
+        }
+
+        QuadWriter.Quad(texture, m, x0, y0, x1, y1, u0, vBottom, u1, vTop, bottom, top);
+    }
+
+    private static Color4 ColorAt(float y, Rect rect, Color4 bottom, Color4 top) =>
+        rect.Height <= 0 ? top : ColorMath.Lerp(bottom, top, Math.Clamp((y - rect.Y) / rect.Height, 0f, 1f));
+
+    // Scratch covers.
+
+    private void DrawCover(IScratchCover cover, in Matrix3x2 m, Rect rect, Color4 tint, float opacity, float glow)
+    {
+        var coverage = cover.Coverage;
+        if (!covers.TryGetValue(cover, out var texture) || !ReferenceEquals(texture.Pixels.Coverage, coverage))
+        {
+            texture?.Dispose();
+            texture = new ScratchCoverTexture(coverage, paintFoil);
+            covers[cover] = texture;
+        }
+
+        texture.LastUsedFrame = frame;
+        texture.Sync();
+        if (coverage.IsFullyCleared || !IsVisible(m, rect))
+        {
+            return;
+        }
+
+        var color = ColorMath.Final(cover.CoverColor, tint, opacity, glow);
+        DrawRegion(texture.Region, m, rect, color, color, rect.XMax);
+    }
+
+    private unsafe byte[] PaintFoil(int width, int height)
+    {
+        var pixels = FoilPicture.Render(width, height);
+        var font = fonts.Bold.Font;
+        const string text = "SCRATCH HERE";
+        var size = Math.Max(10, (int)(height * 0.16f));
+        var measured = Raylib.MeasureTextEx(font, text, size, 2);
+        if (measured.X > width * 0.9f)
+        {
+            size = Math.Max(8, (int)(size * width * 0.9f / measured.X));
+            measured = Raylib.MeasureTextEx(font, text, size, 2);
+        }
+
+        // Stamp the words into the foil itself, so scratching takes them away with it.
+        var image = Raylib.GenImageColor(width, height, Color.Blank);
+        var bytes = width * height * 4;
+        fixed (byte* source = pixels)
+        {
+            Buffer.MemoryCopy(source, image.Data, bytes, bytes);
+        }
+
+        var at = new Vector2((width - measured.X) / 2, (height - measured.Y) / 2);
+        Raylib.ImageDrawTextEx(ref image, font, text, at, size, 2, new Color(110, 114, 128, 140));
+        fixed (byte* target = pixels)
+        {
+            Buffer.MemoryCopy(image.Data, target, bytes, bytes);
+        }
+
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
+    private void ReleaseStaleCovers()
+    {
+        staleCovers.Clear();
+        foreach (var (cover, texture) in covers)
+        {
+            if (frame - texture.LastUsedFrame > CoverKeepFrames)
+            {
+                staleCovers.Add(cover);
+            }
+        }
+
+        foreach (var cover in staleCovers)
+        {
+            covers[cover].Dispose();
+            covers.Remove(cover);
+        }
+    }
+
+    // Text.
+
+    private TextLayout LayoutFor(Component owner)
+    {
+        if (!layouts.TryGetValue(owner, out var layout))
+        {
+            layout = new TextLayout();
+            layouts.Add(owner, layout);
+        }
+
+        return layout;
+    }
+
+    private void DrawLabel(Label label, in Matrix3x2 m, Rect rect, Color4 tint, float opacity, float glow)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.FontSize <= 0)
+        {
+            return;
+        }
+
+        var face = label.Bold ? fonts.Bold : fonts.Regular;
+        var layout = LayoutFor(label);
+        layout.Refresh(label.Text, label.RichText, face);
+        var visible = label.VisibleCharacters < 0 ? layout.Count : Math.Min(label.VisibleCharacters, layout.Count);
+        if (visible <= 0)
+        {
+            return;
+        }
+
+        var place = TextPlacement.Compute(layout, face.BaseSize, label.FontSize, label.Align, label.ShrinkToFit, rect);
+        var main = ColorMath.Final(label.Color, tint, opacity, glow);
+        if (label.Outline is { } outline)
+        {
+            // The outline fades with the text's own alpha, so a label faded by its colour loses both.
+            var ring = ColorMath.Final(outline with { A = outline.A * label.Color.A }, tint, opacity, 0);
+            if (ring.A > 0.002f)
+            {
+                if (label.ShadowOffset != Vector2.Zero)
+                {
+                    DrawGlyphs(face, layout, place, visible, m, label.ShadowOffset, ring, ring, useRuns: false, tint, opacity, glow, label.Color.A);
+                }
+                else
+                {
+                    foreach (var d in OutlineDirections)
+                    {
+                        DrawGlyphs(face, layout, place, visible, m, d * label.OutlineWidth, ring, ring, useRuns: false, tint, opacity, glow, label.Color.A);
+                    }
+                }
+            }
+        }
+
+        var bottom = label.GradientBottom is { } g ? ColorMath.Final(g, tint, opacity, glow) : main;
+        DrawGlyphs(face, layout, place, visible, m, Vector2.Zero, bottom, main, useRuns: true, tint, opacity, glow, label.Color.A);
+    }
+
+    private static void DrawGlyphs(
+        FontFace face,
+        TextLayout layout,
+        in TextPlacement place,
+        int visible,
+        in Matrix3x2 m,
+        Vector2 offset,
+        Color4 bottom,
+        Color4 top,
+        bool useRuns,
+        Color4 tint,
+        float opacity,
+        float glow,
+        float textAlpha)
+    {
+        var scale = place.Scale;
+        var pad = face.Padding;
+        var texture = face.TextureId;
+        var gradient = bottom != top;
+        var plainBottom = ColorMath.ToRaylib(bottom);
+        var plainTop = ColorMath.ToRaylib(top);
+        var lastSlot = -2;
+        Color runColor = default;
+        for (var i = 0; i < visible; i++)
+        {
+            var glyph = layout.Glyphs[i];
+            if (glyph < 0)
+            {
+                continue;
+            }
+
+            var line = layout.Lines[i];
+            var lineTop = place.LineTop(line);
+            var rec = face.Recs[glyph];
+            var x0 = place.LineStart(line) + ((layout.PenX[i] + face.OffsetX[glyph] - pad) * scale) + offset.X;
+            var x1 = x0 + ((rec.Width + (2 * pad)) * scale);
+            var y1 = lineTop - ((face.OffsetY[glyph] - pad) * scale) + offset.Y;
+            var y0 = y1 - ((rec.Height + (2 * pad)) * scale);
+            var u0 = (rec.X - pad) / face.TextureWidth;
+            var u1 = (rec.X + rec.Width + pad) / face.TextureWidth;
+            var vTop = (rec.Y - pad) / face.TextureHeight;
+            var vBottom = (rec.Y + rec.Height + pad) / face.TextureHeight;
+
+            Color cb, ct;
+            var slot = useRuns ? layout.ColorSlots[i] : -1;
+            if (slot >= 0)
+            {
+                if (slot != lastSlot)
+                {
+                    var run = layout.RunColor(slot);
+                    runColor = ColorMath.ToRaylib(ColorMath.Final(run with { A = run.A * textAlpha }, tint, opacity, glow));
+                    lastSlot = slot;
+                }
+
+                cb = runColor;
+                ct = runColor;
+            }
+            else if (gradient)
+            {
+                // The gradient runs over each line's box, top colour at its top.
+                var boxBottom = lineTop - place.Size;
+                cb = ColorMath.ToRaylib(ColorMath.Lerp(bottom, top, Math.Clamp((y0 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
+                ct = ColorMath.ToRaylib(ColorMath.Lerp(bottom, top, Math.Clamp((y1 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
+            }
+            else
+            {
+                cb = plainBottom;
+                ct = plainTop;
+            }
+
+            QuadWriter.Quad(texture, m, x0, y0, x1, y1, u0, vBottom, u1, vTop, cb, ct);
+        }
+    }
+
+    private void DrawTextInput(TextInput input, in Matrix3x2 m, Rect rect, Color4 tint, float opacity)
+    {
+        var empty = input.Text.Length == 0;
+        var text = empty ? input.Placeholder : input.Text;
+        var face = fonts.Regular;
+        var layout = LayoutFor(input);
+        layout.Refresh(text, false, face);
+        var padX = rect.Height * 0.25f;
+        var inner = new Rect(rect.X + padX, rect.Y, MathF.Max(rect.Width - (2 * padX), 0), rect.Height);
+        var place = TextPlacement.Compute(layout, face.BaseSize, rect.Height * 0.5f, TextAlign.Left, true, inner);
+        var color = ColorMath.Final(new Color4(1, 1, 1, empty ? 0.5f : 1f), tint, opacity, 0);
+        if (layout.Count > 0)
+        {
+            DrawGlyphs(face, layout, place, layout.Count, m, Vector2.Zero, color, color, useRuns: false, tint, opacity, 0, 1);
+        }
+
+        if (input.Focused && ((int)(time * 2) & 1) == 0)
+        {
+            var x = inner.X + (empty ? 0 : place.Width) + 2;
+            var caret = ColorMath.Final(new Color4(1, 1, 1, 1), tint, opacity, 0);
+            DrawRounded(m, new Rect(x, place.Top - place.Size, 3, place.Size), 0, caret, caret, float.MaxValue);
+        }
+    }
+
+    // The simulated display cut-out.
+
+    private void DrawSafeInset(Screen screen)
+    {
+        var inset = Math.Min(screen.SafeInset, screen.Height / 4);
+        if (inset <= 0)
+        {
+            return;
+        }
+
+        // Window pixels with y up, so the same drawing path serves.
+        var m = new Matrix3x2(1, 0, 0, -1, 0, screen.Height);
+        var band = new Color4(0, 0, 0, 0.55f);
+        DrawRounded(m, new Rect(0, screen.Height - inset, screen.Width, inset), 0, band, band, float.MaxValue);
+        DrawRounded(m, new Rect(0, 0, screen.Width, inset), 0, band, band, float.MaxValue);
+        var notchWidth = screen.Width * 0.3f;
+        var notchHeight = inset * 0.75f;
+        var black = new Color4(0, 0, 0, 1);
+        DrawRounded(m, new Rect((screen.Width - notchWidth) / 2, screen.Height - notchHeight, notchWidth, notchHeight), notchHeight / 2, black, black, float.MaxValue);
+    }
+
+    // Geometry.
+
+    private static float PixelScale(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)));
+
+    /// <summary>The window-pixel bounding box of a rectangle under a matrix, rounded outward.</summary>
+    private static PixelRect Bounds(in Matrix3x2 m, Rect rect)
+    {
+        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
+        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), m);
+        var c = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m);
+        var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var x0 = (int)MathF.Floor(Math.Clamp(min.X, -1e6f, 1e6f));
+        var y0 = (int)MathF.Floor(Math.Clamp(min.Y, -1e6f, 1e6f));
+        var x1 = (int)MathF.Ceiling(Math.Clamp(max.X, -1e6f, 1e6f));
+        var y1 = (int)MathF.Ceiling(Math.Clamp(max.Y, -1e6f, 1e6f));
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private bool IsVisible(in Matrix3x2 m, Rect rect) => !Bounds(m, rect).Intersect(clips.Current).IsEmpty;
+}

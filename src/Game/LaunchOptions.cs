@@ -1,0 +1,50 @@
+namespace Brindlewick;
+
+/// <summary>
+/// How the program was started, handed to the game as it builds its scenes. Most fields are for
+/// development and tests; a plain start leaves them at their defaults.
+/// </summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Seed of the process's random source; null seeds it from the clock.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>Folder of the player's database and logs; resolved by the host before the game starts.</summary>
+    public string DataDir { get; init; } = "";
+
+    /// <summary>Where the remote configuration is downloaded from; null keeps the built-in address.</summary>
+    public string? ConfigUrl { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Window pixels kept free at the top and bottom, as a display cut-out would.</summary>
+    public int SafeInset { get; init; }
+
+    /// <summary>Exit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written when the program exits; null writes none.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Game time runs this many times faster than the wall clock.</summary>
+    public float TimeScale { get; init; } = 1f;
+
+    /// <summary>No window: frames of 1/60 s of game time each, as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>JSON file of frame timings and allocations written at exit; null writes none.</summary>
+    public string? StatsFile { get; init; }
+
+    /// <summary>A bot plays through the same input path as a person.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Skips the paced waits of the loading screen.</summary>
+    public bool FastStart { get; init; }
+
+    public LaunchPresentation Presentation { get; init; } = LaunchPresentation.Dollar;
+
+    /// <summary>Starts as if the reminder with this id had been tapped; null for a normal start.</summary>
+    public string? OpenedFromNotification { get; init; }
+}
