@@ -1,0 +1,86 @@
+using System.Globalization;
+using Brindlewick.Engine;
+using Brindlewick.Services;
+
+namespace Brindlewick.Data;
+
+/// <summary>
+/// Amount and time texts, in the presentation in force when called. Numbers always use the
+/// invariant format: "," between thousands and "." before the cents, on every machine.
+/// </summary>
+public static class MasterConstructTool
+{
+    private const int SecondsPerDay = 86400;
+    private static readonly CultureInfo Format = CultureInfo.InvariantCulture;
+
+    /// <summary>The general amount text: "$1,234.50" in the dollar presentation, "1,234" in the coin presentation.</summary>
+    public static string StringAuto(float v) =>
+        Astral.Is_Astral_M78_AAA
+            ? TruncateToLong(v).ToString("N0", Format)
+            : "$" + WithoutNegativeZero(v, 0.005).ToString("N2", Format);
+
+    /// <summary>A whole amount: "1,234", with "$" in front in the dollar presentation.</summary>
+    public static string StringAutoUPiont0(float v)
+    {
+        var whole = TruncateToLong(v).ToString("N0", Format);
+        return Astral.Is_Astral_M78_AAA ? whole : "$" + whole;
+    }
+
+    /// <summary>"U" and the amount rounded to a whole number (halves away from zero).</summary>
+    public static string StringUPiont0(float v) =>
+        "U" + WithoutNegativeZero(Math.Round((double)v, MidpointRounding.AwayFromZero), 0.5).ToString("N0", Format);
+
+    /// <summary>
+    /// A cash-out step's remaining wait: "hh:mm:ss" under a day, "nD hh:mm:ss" from one day on
+    /// (so 25 hours read "1D 01:00:00", not "01:00:00"). A wait that has run out reads 00:00:00.
+    /// </summary>
+    public static string FormatDogCometTime(float secs)
+    {
+        var s = Math.Max(0, TruncateToLong(secs));
+        var h = s % SecondsPerDay / 3600;
+        var m = s % SecondsPerDay % 3600;
+        return s < SecondsPerDay
+            ? string.Format(Format, "{0:00}:{1:00}:{2:00}", h, m / 60, m % 60)
+            : string.Format(Format, "{0}D {1:00}:{2:00}:{3:00}", s / SecondsPerDay, h, m / 60, m % 60);
+    }
+
+    /// <summary>Time left in the current local day (until 23:59:59), "hh:mm:ss".</summary>
+    public static string RemainTimeFormat() =>
+        RemainTimeFormat((World.Current ?? throw new InvalidOperationException("the day's countdown needs a running world")).Clock.LocalNow);
+
+    public static string RemainTimeFormat(DateTime localNow)
+    {
+        var left = localNow.Date.AddHours(23).AddMinutes(59).AddSeconds(59) - localNow;
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        return string.Format(Format, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
+    }
+
+    /// <summary>The egg countdown, "m:ss".</summary>
+    public static string FormatEggRemainCD() => FormatEggRemainCD(DataMaster.RequireInstance().totalData.perimeterData.eggs_cd);
+
+    public static string FormatEggRemainCD(float eggsCd)
+    {
+        var s = Math.Max(0, TruncateToLong(eggsCd));
+        return string.Format(Format, "{0:0}:{1:00}", s / 60, s % 60);
+    }
+
+    /// <summary>Cuts toward zero to a 32-bit integer; beyond that range it saturates, and NaN is 0.</summary>
+    public static int TruncateToInt(float v) =>
+        float.IsNaN(v) ? 0
+        : v >= int.MaxValue ? int.MaxValue
+        : v <= int.MinValue ? int.MinValue
+        : (int)v;
+
+    private static long TruncateToLong(float v) =>
+        float.IsNaN(v) ? 0
+        : v >= long.MaxValue ? long.MaxValue
+        : v <= long.MinValue ? long.MinValue
+        : (long)v;
+
+    // "-0.00" is what a tiny negative amount would print; a player should see 0.
+    private static double WithoutNegativeZero(double v, double below) => Math.Abs(v) < below || double.IsNaN(v) ? 0 : v;
+}

@@ -1,0 +1,80 @@
+using Brindlewick.Engine.Storage;
+
+namespace Brindlewick.Data;
+
+/// <summary>
+/// The player's five records and the way they go to and from the save store. Each record lives
+/// under its own key; all five are written together in one transaction, so a crash never leaves a
+/// mixed set behind.
+/// </summary>
+public sealed class TotalData
+{
+    private readonly RecordStore store;
+    private readonly StrMasterTool keys;
+
+    public TotalData(RecordStore store, StrMasterTool keys)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(keys);
+        this.store = store;
+        this.keys = keys;
+    }
+
+    public NormalDataES normalData = new();
+    public CardHpDataES cardHpData = new();
+    public PerimeterDataES perimeterData = new();
+    public TimerDataES timerData = new();
+    public DoTakCosmosESD doTakCosESD = new();
+
+    /// <summary>
+    /// Loads the five records. One that is missing, or stored but unusable (the store quarantines
+    /// it), starts from its defaults and is written at once; the others are loaded as they are.
+    /// </summary>
+    public void InitTotalData()
+    {
+        normalData = LoadOrCreate(keys.NormalDataES, static () => new NormalDataES());
+        cardHpData = LoadOrCreate(keys.cardHpDataES, static () => new CardHpDataES());
+        perimeterData = LoadOrCreate(keys.PerimeterDataES, static () => new PerimeterDataES());
+        timerData = LoadOrCreate(keys.TimerDataES, static () => new TimerDataES());
+        doTakCosESD = LoadOrCreate(keys.DoTakCosmosESD, static () => new DoTakCosmosESD());
+    }
+
+    public T LoadOrCreate<T>(string key, Func<T> make)
+        where T : EsMasterLoD
+    {
+        var record = store.LoadOrDefault(key, make, out var wasPresent);
+        if (!wasPresent)
+        {
+            store.SaveAll((key, record));
+        }
+
+        return record;
+    }
+
+    /// <summary>Writes all five records in one transaction (only those whose text changed reach the disk).</summary>
+    public void SaveData0P2() =>
+        store.SaveAll(
+            (keys.NormalDataES, normalData),
+            (keys.cardHpDataES, cardHpData),
+            (keys.PerimeterDataES, perimeterData),
+            (keys.TimerDataES, timerData),
+            (keys.DoTakCosmosESD, doTakCosESD));
+
+    public void SaveNormalData() => store.SaveAll((keys.NormalDataES, normalData));
+
+    public void SavePerimeterData() => store.SaveAll((keys.PerimeterDataES, perimeterData));
+
+    /// <summary>The timer record is saved with the others; it has no save of its own.</summary>
+    public void SaveTimeData()
+    {
+    }
+
+    /// <summary>Runs the save path once without keeping anything, so the first save during play costs no more than the rest.</summary>
+    public void WarmUp() =>
+        store.WarmUp(
+            (keys.NormalDataES, normalData),
+            (keys.cardHpDataES, cardHpData),
+            (keys.PerimeterDataES, perimeterData),
+            (keys.TimerDataES, timerData),
+            (keys.DoTakCosmosESD, doTakCosESD));
+}

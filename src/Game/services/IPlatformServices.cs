@@ -1,0 +1,51 @@
+namespace Brindlewick.Services;
+
+/// <summary>
+/// What the game needs of the platform layer below it: ads, analytics, device findings, install
+/// markers and the social-app start-up. Every call returns at once; the two show calls answer later
+/// through their callback, once, on the main thread (true when the video was watched to the end).
+/// </summary>
+public interface IPlatformServices
+{
+    void SetStartValue(int value);
+
+    bool IsRewardedReady();
+
+    bool IsInterstitialReady();
+
+    void ShowRewarded(string place, Action<bool> done);
+
+    void ShowInterstitial(string place, Action<bool> done);
+
+    void SendEvent(string name);
+
+    void SendEvent(string name, string value);
+
+    void SendEvent(string name, IReadOnlyDictionary<string, object> parameters);
+
+    bool IsUserMarkA();
+
+    bool IsUserMarkB();
+
+    bool IsVpnOn();
+
+    bool IsRooted();
+
+    bool HasSimCard();
+
+    bool IsEmulator();
+
+    bool IsDeveloperMode();
+
+    bool IsStoreInstall();
+
+    bool IsNumberRisk();
+
+    string GetUserSource();
+
+    string GetInstallSource();
+
+    string GetAdSource();
+
+    void InitSocialApp(string appId, string clientToken);
+}

@@ -1,0 +1,76 @@
+using Brindlewick.Data;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Services;
+
+namespace Brindlewick.Tests.Game.Data;
+
+public sealed class MasterConstructToolTests : IDisposable
+{
+    // The presentation flag belongs to the current world; each test gets its own.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(false, 1234.5f, "$1,234.50", "$1,234")]
+    [InlineData(true, 1234.5f, "1,234", "1,234")]
+    [InlineData(false, 0f, "$0.00", "$0")]
+    [InlineData(false, 0.006f, "$0.01", "$0")]
+    [InlineData(false, -0.001f, "$0.00", "$0")]
+    [InlineData(true, -0.9f, "0", "0")]
+    [InlineData(true, 1_234_567.9f, "1,234,567", "1,234,567")]
+    [InlineData(false, 9_999_999.99f, "$10,000,000.00", "$10,000,000")]
+    [InlineData(true, 3e9f, "3,000,000,000", "3,000,000,000")]
+    public void AmountsFollowThePresentation(bool coin, float amount, string auto, string whole)
+    {
+        Astral.Is_Astral_M78_AAA = coin;
+
+        Assert.Equal(auto, MasterConstructTool.StringAuto(amount));
+        Assert.Equal(whole, MasterConstructTool.StringAutoUPiont0(amount));
+    }
+
+    [Theory]
+    [InlineData(1234.5f, "U1,235")]
+    [InlineData(2.4f, "U2")]
+    [InlineData(2.5f, "U3")]
+    [InlineData(-0.2f, "U0")]
+    public void UAmountsAreRounded(float amount, string text) => Assert.Equal(text, MasterConstructTool.StringUPiont0(amount));
+
+    [Theory]
+    [InlineData(3725f, "01:02:05")]
+    [InlineData(0f, "00:00:00")]
+    [InlineData(86_399.9f, "23:59:59")]
+    [InlineData(86_400f, "1D 00:00:00")]
+    [InlineData(90_000f, "1D 01:00:00")]
+    [InlineData(172_799f, "1D 23:59:59")]
+    [InlineData(172_800f, "2D 00:00:00")]
+    [InlineData(200_000f, "2D 07:33:20")]
+    [InlineData(-0.4f, "00:00:00")]
+    [InlineData(-5f, "00:00:00")]
+    public void CashOutWaitsReadAsDaysAndClockTime(float seconds, string text) =>
+        Assert.Equal(text, MasterConstructTool.FormatDogCometTime(seconds));
+
+    [Theory]
+    [InlineData(65.7f, "1:05")]
+    [InlineData(600f, "10:00")]
+    [InlineData(59.99f, "0:59")]
+    [InlineData(-0.5f, "0:00")]
+    public void TheEggCountdownShowsMinutesAndSeconds(float seconds, string text) =>
+        Assert.Equal(text, MasterConstructTool.FormatEggRemainCD(seconds));
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, "23:59:59")]
+    [InlineData(23, 0, 0, 0, "00:59:59")]
+    [InlineData(12, 30, 15, 500, "11:29:43")]
+    [InlineData(23, 59, 59, 400, "00:00:00")]
+    public void TheDayCountdownRunsTo235959(int hour, int minute, int second, int millisecond, string text) =>
+        Assert.Equal(text, MasterConstructTool.RemainTimeFormat(new DateTime(2026, 5, 4, hour, minute, second, millisecond)));
+
+    [Fact]
+    public void TheDayCountdownReadsTheWorldsLocalClock()
+    {
+        using var evening = new HeadlessHost(utcStart: new DateTime(2026, 5, 4, 20, 0, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(2));
+
+        Assert.Equal("01:59:59", MasterConstructTool.RemainTimeFormat());
+    }
+}

@@ -1,0 +1,78 @@
+using Brindlewick.Cards;
+using Brindlewick.Data;
+using Brindlewick.Data.Config;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Hosting;
+using Brindlewick.Engine.Storage;
+using Brindlewick.Tests.Game.Services;
+using Brindlewick.Ui;
+
+namespace Brindlewick.Tests.Game;
+
+/// <summary>
+/// A headless game world with its save database in the host's data folder and the scripted
+/// platform layer, and the managers built the way the first scene builds them: the data manager
+/// first, then the others.
+/// </summary>
+internal sealed class GameHost : HeadlessHost
+{
+    /// <summary>Seconds from 2025-01-01 00:00 to the host's default start, 2026-03-02 09:00 (local = UTC here).</summary>
+    public const double StartSecondsSinceEpoch = 36_752_400;
+
+    public GameHost(string? dataDir = null, DateTime? utcStart = null, TimeSpan? localOffset = null, ulong seed = 1)
+        : base(seed, utcStart, dataDir, localOffset)
+    {
+        Platform = new ScriptedPlatformServices();
+        Services = GameServices.Open(World, DataDir, Platform);
+        World.MakeCurrent();
+    }
+
+    public ScriptedPlatformServices Platform { get; }
+
+    public GameServices Services { get; }
+
+    public SaveStore Store => Services.Store;
+
+    public DataMaster Data => DataMaster.Instance ?? throw new InvalidOperationException("the game was not started");
+
+    public TotalData Records => Data.totalData;
+
+    public TimerMaster Timers => TimerMaster.Instance ?? throw new InvalidOperationException("the game was not started");
+
+    public UserInterMaster? Ui => UserInterMaster.Instance;
+
+    /// <summary>
+    /// Creates the managers. <paramref name="beforeTimers"/> runs once the configuration and records
+    /// are loaded and before any frame, the moment to adjust tuning or records a test starts from.
+    /// </summary>
+    public void StartGame(Action<DataMaster>? beforeTimers = null, bool withMainScreen = true)
+    {
+        World.MakeCurrent();
+        Add(new DataMaster());
+        beforeTimers?.Invoke(Data);
+        Add(new PoolMaster());
+        Add(new TimerMaster());
+        if (withMainScreen)
+        {
+            Add(new ObserverMaster());
+            Add(new UserInterMaster());
+            Add(new GameMaster());
+        }
+    }
+
+    public T Add<T>(T manager)
+        where T : Component
+    {
+        var node = new Node(World, typeof(T).Name);
+        return node.AddComponent(manager);
+    }
+
+    /// <summary>A fresh copy of the shipped configuration.</summary>
+    public static BrindlewickAutoGenConfig ShippedConfig() => InAppConfig.Load();
+
+    public override void Dispose()
+    {
+        Services.Dispose();
+        base.Dispose();
+    }
+}
