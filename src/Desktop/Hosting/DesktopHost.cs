@@ -4,6 +4,7 @@ using Brindlewick.Desktop.Audio;
 using Brindlewick.Desktop.CommandLine;
 using Brindlewick.Desktop.Input;
 using Brindlewick.Desktop.Rendering;
+using Brindlewick.Engine.Art;
 using Brindlewick.Engine.Timing;
 using Raylib_cs;
 
@@ -68,6 +69,11 @@ internal static class DesktopHost
         try
         {
             setup.Build(context);
+            if (world.GetService<SpriteLibrary>() is { } sprites)
+            {
+                SpriteSheetLoader.Load(renderer.Sprites, sprites);
+            }
+
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             var stats = new FrameStats();
             stats.Begin();
