@@ -4,7 +4,6 @@ using Brindlewick.Desktop.Audio;
 using Brindlewick.Desktop.CommandLine;
 using Brindlewick.Desktop.Input;
 using Brindlewick.Desktop.Rendering;
-using Brindlewick.Engine.Art;
 using Brindlewick.Engine.Timing;
 using Raylib_cs;
 
@@ -26,9 +25,9 @@ internal static class DesktopHost
     public static int Run(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
     {
         // Without a display Raylib takes the whole process down; say why and stop cleanly instead.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (DisplayProbe.Problem() is { } problem)
         {
-            error.WriteLine("brindlewick: no display to open a window on (DISPLAY is not set); run it in a desktop session, under xvfb-run, or with --headless.");
+            error.WriteLine($"brindlewick: {problem}");
             return ExitCodes.NoWindow;
         }
 
@@ -56,7 +55,7 @@ internal static class DesktopHost
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var finger = new MouseFinger(world.Input, world.Screen);
         var sampler = new RaylibInputSampler(finger, world.Screen);
-        var context = new HostContext(world, options, audio, seed);
+        var context = new HostContext(world, options, audio, seed, new Engine.Art.SpriteLibrary());
 
         var stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -69,11 +68,7 @@ internal static class DesktopHost
         try
         {
             setup.Build(context);
-            if (world.GetService<SpriteLibrary>() is { } sprites)
-            {
-                SpriteSheetLoader.Load(renderer.Sprites, sprites);
-            }
-
+            renderer.LoadSprites(context.Sprites);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             var stats = new FrameStats();
             stats.Begin();

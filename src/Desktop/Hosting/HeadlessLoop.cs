@@ -19,7 +19,7 @@ internal static class HeadlessLoop
         var clock = new FakeClock(utcNow, TimeZoneInfo.Local.GetUtcOffset(utcNow));
         var world = SessionRunner.CreateWorld(options, clock, seed);
         using var audio = new SilentAudioBackend();
-        var context = new HostContext(world, options, audio, seed);
+        var context = new HostContext(world, options, audio, seed, new Engine.Art.SpriteLibrary());
         setup.Build(context);
 
         var stop = false;

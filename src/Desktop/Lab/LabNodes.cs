@@ -7,11 +7,7 @@ namespace Brindlewick.Desktop.Lab;
 /// <summary>Small builders the lab's scene code reads well with: boxes, texts and buttons at a spot.</summary>
 internal static class LabNodes
 {
-    public static Color4 Hex(string hex)
-    {
-        var v = Convert.ToUInt32(hex.TrimStart('#'), 16);
-        return new Color4(((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f, 1);
-    }
+    public static Color4 Hex(string hex) => Color4.FromHex(hex);
 
     /// <summary>A node of <paramref name="size"/> whose pivot sits <paramref name="at"/> from the parent's centre.</summary>
     public static Node Box(string name, Node parent, Vector2 at, Vector2 size)

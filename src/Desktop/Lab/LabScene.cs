@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Desktop.Hosting;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Elements;
 using Brindlewick.Engine.Tweens;
 using static Brindlewick.Desktop.Lab.LabNodes;
@@ -54,7 +55,8 @@ internal sealed class LabScene
         LabScene? lab = null;
         return new SceneSetup($"{GameInfo.Title} lab", UsesDataFolder: false, context =>
         {
-            context.World.Scenes.Register(0, world => lab = Build(world, context.Options.Autoplay));
+            LabSprites.Register(context.Sprites);
+            context.World.Scenes.Register(0, world => lab = Build(world, context.Options.Autoplay, context.Audio));
             context.World.Scenes.LoadNow(0);
         })
         {
@@ -68,8 +70,9 @@ internal sealed class LabScene
         };
     }
 
-    public static LabScene Build(World world, bool autoplay)
+    public static LabScene Build(World world, bool autoplay, IAudioBackend? audio = null)
     {
+        var sounds = LabSounds.Load(audio ?? new SilentAudioBackend());
         var root = new Node(world, "Lab");
         root.Stretch();
         Panel(root, Hex("#3A1F86"), Hex("#0D1545"));
@@ -85,7 +88,7 @@ internal sealed class LabScene
         BuildMotion(root);
         var layer = new Node(world, "Overlay", root);
         layer.Stretch();
-        var (button, queue) = BuildQueue(root, layer);
+        var (button, queue) = BuildQueue(root, layer, sounds);
         layer.SetAsLastSibling();
 
         if (autoplay)
@@ -106,9 +109,9 @@ internal sealed class LabScene
         // What the foil hides: a prize line on a warm plate.
         var prize = Box("Prize", panel, new Vector2(0, 30), new Vector2(900, 400));
         Panel(prize, Hex("#FFF1C1"), Hex("#FFC861"), 26);
-        var coin = Box("Coin", prize, new Vector2(-300, 0), new Vector2(190, 190));
-        Panel(coin, Hex("#FFE680"), Hex("#E09B12"), 95);
-        Text(coin, "Mark", Vector2.Zero, new Vector2(150, 150), "$", 120, Hex("#9A5B00"), bold: true);
+        var coin = Box("Coin", prize, new Vector2(-300, 0), new Vector2(240, 200)).AddComponent<Image>();
+        coin.Sprite = LabSprites.Coin;
+        coin.Mode = ImageMode.Fit;
         var win = Text(prize, "Win", new Vector2(100, 40), new Vector2(560, 110), "You found 500 coins!", 64, Hex("#8E3B00"), bold: true);
         win.GradientBottom = Hex("#D2460F");
         Text(prize, "Small", new Vector2(100, -60), new Vector2(560, 60), "Every cell of the foil counts × 1", 34, Hex("#8E5A1D"));
@@ -193,7 +196,7 @@ internal sealed class LabScene
         // Rotation and scale about the pivot.
         var spinner = Box("Spinner", root, new Vector2(0, -780), new Vector2(120, 120));
         Panel(spinner, Hex("#FF6B9A"), Hex("#C2185B"), 26);
-        Text(spinner, "Mark", Vector2.Zero, new Vector2(100, 100), "★", 70, new Color4(1, 1, 1, 1));
+        Box("Star", spinner, Vector2.Zero, new Vector2(96, 96)).AddComponent<Image>().Sprite = LabSprites.Star;
         spinner.RotateTo(-360, 2.4f).SetEase(Ease.Linear).SetLoops(-1);
         spinner.ScaleTo(1.25f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
 
@@ -207,16 +210,18 @@ internal sealed class LabScene
         card.RotateYTo(360, 3f).SetEase(Ease.Linear).SetLoops(-1);
     }
 
-    private static (Button Button, PanelQueue Queue) BuildQueue(Node root, Node layer)
+    private static (Button Button, PanelQueue Queue) BuildQueue(Node root, Node layer, LabSounds sounds)
     {
         var button = Button(root, "QueueButton", new Vector2(350, -805), new Vector2(300, 92), "Open 3 panels", Hex("#FF9F43"), Hex("#E8590C"));
         var status = Text(root, "QueueStatus", new Vector2(350, -880), new Vector2(320, 44), "Queue: empty", 30, new Color4(1, 1, 1, 0.75f));
         var queue = root.AddComponent<PanelQueue>();
         queue.Layer = layer;
         queue.Status = status;
+        queue.Opened += sounds.Pop;
         var colors = new[] { Hex("#5F27CD"), Hex("#0A79DF"), Hex("#C2185B") };
         button.Clicked += () =>
         {
+            sounds.Chime();
             for (var i = 0; i < 3; i++)
             {
                 queue.Enqueue($"Panel {i + 1} of 3", colors[i]);

@@ -26,6 +26,9 @@ internal sealed class PanelQueue : Behaviour
 
     public int Waiting => waiting.Count;
 
+    /// <summary>Raised as each panel starts to open.</summary>
+    public event Action? Opened;
+
     public bool IsShowing => showing != null;
 
     public void Enqueue(string title, Color4 color)
@@ -49,9 +52,10 @@ internal sealed class PanelQueue : Behaviour
         shown++;
         closing = false;
         var panel = LabNodes.Box("Panel" + shown, layer, new Vector2(0, 40), new Vector2(640, 340));
-        LabNodes.Panel(panel, color, LabNodes.Hex("#1B1F4A"), 44);
-        var rim = LabNodes.Box("Rim", panel, Vector2.Zero, new Vector2(640, 340));
-        LabNodes.Panel(rim, new Color4(1, 1, 1, 0.08f), new Color4(1, 1, 1, 0), 44);
+        var frame = panel.AddComponent<Image>();
+        frame.Sprite = LabSprites.Panel;
+        frame.Mode = ImageMode.Sliced;
+        frame.Color = color;
         LabNodes.Text(panel, "Title", new Vector2(0, 90), new Vector2(560, 80), title, 56, new Color4(1, 1, 1, 1), bold: true)
             .Outline = new Color4(0, 0, 0, 0.4f);
         var more = waiting.Count == 0 ? "The last one in the queue." : $"{waiting.Count} more waiting their turn.";
@@ -65,6 +69,7 @@ internal sealed class PanelQueue : Behaviour
         panel.FadeTo(1f, 0.2f);
         showing = panel;
         Invoke("ClosePanel", ShowSeconds, Close);
+        Opened?.Invoke();
     }
 
     private void Close()

@@ -9,11 +9,6 @@ internal static class ColorMath
     /// <summary>How far a full glow lifts a picture toward white.</summary>
     public const float GlowStrength = 0.6f;
 
-    public static Color4 Multiply(Color4 a, Color4 b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
-
-    public static Color4 Lerp(Color4 a, Color4 b, float t) =>
-        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
-
     /// <summary>The colour as drawn: <paramref name="color"/> times the tint, alpha times the opacity, lifted by the glow.</summary>
     public static Color4 Final(Color4 color, Color4 tint, float opacity, float glow)
     {
@@ -31,7 +26,7 @@ internal static class ColorMath
         return new Color4(r, g, b, color.A * tint.A * opacity);
     }
 
-    public static Color ToRaylib(Color4 c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static Color ToRaylib(Color4 c) => new(Color4.ToByte(c.R), Color4.ToByte(c.G), Color4.ToByte(c.B), Color4.ToByte(c.A));
 
-    public static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    public static byte ToByte(float v) => Color4.ToByte(v);
 }

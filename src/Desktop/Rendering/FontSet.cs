@@ -4,12 +4,18 @@ namespace Brindlewick.Desktop.Rendering;
 
 /// <summary>
 /// The two faces texts are drawn in, DejaVu Sans and DejaVu Sans Bold, rasterised at 128 px with
-/// Latin-1 and the symbols the game writes. A machine without them gets Raylib's built-in font
-/// and one line saying so.
+/// Latin-1 and the symbols the game writes, and once more at 40 px for text drawn small (a 128 px
+/// atlas shrunk below about 30 px on screen turns grainy). A machine without them gets Raylib's
+/// built-in font and one line saying so.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     public const int AtlasPixels = 128;
+
+    public const int SmallAtlasPixels = 40;
+
+    /// <summary>Text drawn at fewer screen pixels than this uses the small atlas.</summary>
+    public const float SmallBelowPixels = 30;
 
     /// <summary>Characters beyond Latin-1 that the game's texts use.</summary>
     public const string Symbols = "…→←↑↓★☆✓✔✗•–—‘’“”€™−∞♥♦♣♠♪✦";
@@ -24,15 +30,26 @@ internal sealed class FontSet : IDisposable
         "/usr/local/share/fonts",
     ];
 
-    private FontSet(FontFace regular, FontFace bold)
+    private FontSet(FontFace regular, FontFace bold, FontFace smallRegular, FontFace smallBold)
     {
         Regular = regular;
         Bold = bold;
+        SmallRegular = smallRegular;
+        SmallBold = smallBold;
     }
 
     public FontFace Regular { get; }
 
     public FontFace Bold { get; }
+
+    public FontFace SmallRegular { get; }
+
+    public FontFace SmallBold { get; }
+
+    /// <summary>The face for a text of <paramref name="screenPixels"/> height on screen.</summary>
+    public FontFace For(bool bold, float screenPixels) => screenPixels < SmallBelowPixels
+        ? (bold ? SmallBold : SmallRegular)
+        : (bold ? Bold : Regular);
 
     /// <summary>Loads the faces (a window must be open); <paramref name="error"/> hears about a fallback.</summary>
     public static FontSet Load(TextWriter error)
@@ -42,20 +59,22 @@ internal sealed class FontSet : IDisposable
         {
             error.WriteLine("brindlewick: DejaVu Sans was not found under /usr/share/fonts; texts use the built-in font.");
             var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false);
-            return new FontSet(builtIn, builtIn);
+            return new FontSet(builtIn, builtIn, builtIn, builtIn);
         }
 
-        var regular = LoadFace(regularPath);
+        var regular = LoadFace(regularPath, AtlasPixels);
         if (regular == null)
         {
             error.WriteLine($"brindlewick: the font {regularPath} could not be read; texts use the built-in font.");
             var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false);
-            return new FontSet(builtIn, builtIn);
+            return new FontSet(builtIn, builtIn, builtIn, builtIn);
         }
 
+        var smallRegular = LoadFace(regularPath, SmallAtlasPixels) ?? regular;
         var boldPath = Find("DejaVuSans-Bold.ttf");
-        var bold = (boldPath != null ? LoadFace(boldPath) : null) ?? regular;
-        return new FontSet(regular, bold);
+        var bold = (boldPath != null ? LoadFace(boldPath, AtlasPixels) : null) ?? regular;
+        var smallBold = (boldPath != null ? LoadFace(boldPath, SmallAtlasPixels) : null) ?? smallRegular;
+        return new FontSet(regular, bold, smallRegular, smallBold);
     }
 
     /// <summary>Every codepoint the atlases hold: printable ASCII, printable Latin-1, the symbols.</summary>
@@ -85,17 +104,21 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        Regular.Dispose();
-        if (!ReferenceEquals(Bold, Regular))
+        // Faces may stand in for one another; each is let go once.
+        var seen = new HashSet<FontFace>(ReferenceEqualityComparer.Instance);
+        foreach (var face in new[] { Regular, Bold, SmallRegular, SmallBold })
         {
-            Bold.Dispose();
+            if (seen.Add(face))
+            {
+                face.Dispose();
+            }
         }
     }
 
-    private static FontFace? LoadFace(string path)
+    private static FontFace? LoadFace(string path, int pixels)
     {
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, AtlasPixels, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
 
         // Raylib answers a file it cannot read with its built-in font; that one is not ours to unload.
         if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)

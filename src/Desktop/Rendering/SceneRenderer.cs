@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Art;
 using Brindlewick.Engine.Display;
 using Brindlewick.Engine.Elements;
 using Brindlewick.Engine.Scratch;
@@ -27,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int CoverKeepFrames = 120;
 
+    /// <summary>Longest side of a plain foil's texture; one texel per canvas unit up to this.</summary>
+    private const int MaxFoilSide = 2048;
+
     private static readonly Vector2[] OutlineDirections =
     [
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
@@ -40,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
     private readonly List<IScratchCover> staleCovers = [];
     private readonly ClipStack clips = new();
-    private readonly Func<int, int, byte[]> paintFoil;
+    private SpriteLibrary? library;
     private long frame;
     private double time;
 
@@ -50,12 +54,38 @@ internal sealed class SceneRenderer : IDisposable
         shapes = new ShapeAtlas();
         fonts = FontSet.Load(error);
         Sprites = new SpriteSheet();
-        paintFoil = PaintFoil;
     }
 
     public SpriteSheet Sprites { get; }
 
-    public FontSet Fonts => fonts;
+    /// <summary>
+    /// Rasterises every recipe of the library once, packs them into atlas pages and uploads the
+    /// pages; from then on images draw these sprites by name.
+    /// </summary>
+    public void LoadSprites(SpriteLibrary sprites)
+    {
+        library = sprites;
+        if (sprites.Count == 0)
+        {
+            return;
+        }
+
+        var atlas = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true));
+        var pageIds = new uint[atlas.Pages.Count];
+        for (var p = 0; p < atlas.Pages.Count; p++)
+        {
+            var page = atlas.Pages[p];
+            pageIds[p] = Sprites.AddPage(page.Rgba.ToArray(), page.Width, page.Height);
+        }
+
+        foreach (var entry in atlas.Entries)
+        {
+            var page = atlas.Pages[entry.Page];
+            var region = new TexRegion(pageIds[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, page.Width, page.Height);
+            var border = entry.Border is { } b ? new Vector4(b.Left, b.Bottom, b.Right, b.Top) : Vector4.Zero;
+            Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
+        }
+    }
 
     /// <summary>Draws one frame of the world (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
@@ -117,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var m = node.VisualLocalMatrix * parent;
-        var tint = ColorMath.Multiply(parentTint, node.Tint);
+        var tint = parentTint * node.Tint;
         var glow = MathF.Max(parentGlow, node.Glow);
         var rect = node.LocalRect;
 
@@ -351,7 +381,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private static Color4 ColorAt(float y, Rect rect, Color4 bottom, Color4 top) =>
-        rect.Height <= 0 ? top : ColorMath.Lerp(bottom, top, Math.Clamp((y - rect.Y) / rect.Height, 0f, 1f));
+        rect.Height <= 0 ? top : Color4.Lerp(bottom, top, Math.Clamp((y - rect.Y) / rect.Height, 0f, 1f));
 
     // Scratch covers.
 
@@ -361,7 +391,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!covers.TryGetValue(cover, out var texture) || !ReferenceEquals(texture.Pixels.Coverage, coverage))
         {
             texture?.Dispose();
-            texture = new ScratchCoverTexture(coverage, paintFoil);
+            texture = CreateCoverTexture(cover);
             covers[cover] = texture;
         }
 
@@ -374,6 +404,21 @@ internal sealed class SceneRenderer : IDisposable
 
         var color = ColorMath.Final(cover.CoverColor, tint, opacity, glow);
         DrawRegion(texture.Region, m, rect, color, color, rect.XMax);
+    }
+
+    /// <summary>The cover's own picture when it names a recipe, else the plain foil at one texel per canvas unit.</summary>
+    private ScratchCoverTexture CreateCoverTexture(IScratchCover cover)
+    {
+        var coverage = cover.Coverage;
+        if (cover.CoverSprite is { } name && library != null && library.TryGet(name, out var recipe))
+        {
+            return new ScratchCoverTexture(coverage, recipe.Render().Rgba.ToArray(), recipe.Width, recipe.Height);
+        }
+
+        var scale = MathF.Min(1f, MaxFoilSide / MathF.Max(coverage.Width, coverage.Height));
+        var width = Math.Max(1, (int)MathF.Round(coverage.Width * scale));
+        var height = Math.Max(1, (int)MathF.Round(coverage.Height * scale));
+        return new ScratchCoverTexture(coverage, PaintFoil(width, height), width, height);
     }
 
     private unsafe byte[] PaintFoil(int width, int height)
@@ -446,7 +491,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var face = label.Bold ? fonts.Bold : fonts.Regular;
+        var face = fonts.For(label.Bold, label.FontSize * VerticalScale(m));
         var layout = LayoutFor(label);
         layout.Refresh(label.Text, label.RichText, face);
         var visible = label.VisibleCharacters < 0 ? layout.Count : Math.Min(label.VisibleCharacters, layout.Count);
@@ -542,8 +587,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // The gradient runs over each line's box, top colour at its top.
                 var boxBottom = lineTop - place.Size;
-                cb = ColorMath.ToRaylib(ColorMath.Lerp(bottom, top, Math.Clamp((y0 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
-                ct = ColorMath.ToRaylib(ColorMath.Lerp(bottom, top, Math.Clamp((y1 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
+                cb = ColorMath.ToRaylib(Color4.Lerp(bottom, top, Math.Clamp((y0 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
+                ct = ColorMath.ToRaylib(Color4.Lerp(bottom, top, Math.Clamp((y1 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
             }
             else
             {
@@ -559,7 +604,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var empty = input.Text.Length == 0;
         var text = empty ? input.Placeholder : input.Text;
-        var face = fonts.Regular;
+        var face = fonts.For(false, rect.Height * 0.5f * VerticalScale(m));
         var layout = LayoutFor(input);
         layout.Refresh(text, false, face);
         var padX = rect.Height * 0.25f;
@@ -603,6 +648,9 @@ internal sealed class SceneRenderer : IDisposable
     // Geometry.
 
     private static float PixelScale(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)));
+
+    /// <summary>Screen pixels per unit up the element's own y axis: how tall its text comes out (a y-turn leaves it alone).</summary>
+    private static float VerticalScale(in Matrix3x2 m) => MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
 
     /// <summary>The window-pixel bounding box of a rectangle under a matrix, rounded outward.</summary>
     private static PixelRect Bounds(in Matrix3x2 m, Rect rect)

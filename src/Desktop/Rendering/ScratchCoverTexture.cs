@@ -10,18 +10,13 @@ namespace Brindlewick.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ScratchCoverTexture : IDisposable
 {
-    /// <summary>Texels per canvas unit of the cover, capped so a huge cover stays a sane texture.</summary>
-    private const int MaxSide = 2048;
-
     private readonly byte[] staging;
     private Texture2D texture;
 
-    public ScratchCoverTexture(ScratchCoverage coverage, Func<int, int, byte[]> paint)
+    /// <param name="picture">The cover picture, RGBA rows from the top; its size need not match the grid's.</param>
+    public ScratchCoverTexture(ScratchCoverage coverage, byte[] picture, int width, int height)
     {
-        var scale = MathF.Min(1f, MaxSide / MathF.Max(coverage.Width, coverage.Height));
-        var width = Math.Max(1, (int)MathF.Round(coverage.Width * scale));
-        var height = Math.Max(1, (int)MathF.Round(coverage.Height * scale));
-        Pixels = new ScratchCoverPixels(coverage, paint(width, height), width, height);
+        Pixels = new ScratchCoverPixels(coverage, picture, width, height);
         coverage.TakeDirty();
         staging = new byte[width * height * 4];
         fixed (byte* data = Pixels.Pixels)

@@ -72,7 +72,7 @@ internal sealed class TextLayout
             foreach (var run in RichText.Parse(source))
             {
                 var slot = -1;
-                if (run.Color != null && MarkupColors.TryParse(run.Color, out var c))
+                if (run.Color != null && Color4.TryParse(run.Color, out var c))
                 {
                     EnsureColors(colorCount + 1);
                     colors[colorCount] = c;

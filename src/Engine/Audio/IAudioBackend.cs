@@ -14,6 +14,9 @@ public interface IAudioBackend : IDisposable
     /// <summary>Loads a clip from the bytes of a WAV file; returns its handle, or -1 when it cannot be used.</summary>
     int Load(string name, ReadOnlySpan<byte> wav);
 
+    /// <summary>Loads a synthesised clip (as 16-bit WAV); returns its handle, or -1.</summary>
+    int Load(AudioClip clip) => Load(clip.Name, SynthKit.ToWav16(clip));
+
     /// <summary>Starts the clip from its beginning on a free voice and returns the voice, or -1.</summary>
     int Play(int clip, float volume, float pitch, bool loop);
 

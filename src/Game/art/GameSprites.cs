@@ -78,6 +78,14 @@ public static class GameSprites
     public static SpriteLibrary Create()
     {
         var library = new SpriteLibrary();
+        Register(library);
+        return library;
+    }
+
+    /// <summary>Adds every picture of the interface to <paramref name="library"/>.</summary>
+    public static void Register(SpriteLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
         MoneyArt.Register(library);
         EffectArt.Register(library);
         ButtonArt.Register(library);
@@ -85,6 +93,5 @@ public static class GameSprites
         IconArt.Register(library);
         FigureArt.Register(library);
         PrizeArt.Register(library);
-        return library;
     }
 }

@@ -1,0 +1,112 @@
+using System.Text.Json;
+using Brindlewick.Desktop.CommandLine;
+
+namespace Brindlewick.Tests.Desktop.CommandLine;
+
+/// <summary>The command line run in-process: refusals are one clear line and a non-zero exit; headless runs do real work.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string temp = Path.Combine(Path.GetTempPath(), "brindlewick-cli-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineTests() => Directory.CreateDirectory(temp);
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--window 0x0", "refused")]
+    [InlineData("--window 540", "WIDTHxHEIGHT")]
+    [InlineData("--window 20x9000", "between 64 and 8192")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--time-scale 0", "--time-scale")]
+    [InlineData("--safe-inset -4", "--safe-inset")]
+    [InlineData("--presentation euro", "euro")]
+    [InlineData("--config-url ftp://example.invalid/c.json", "http")]
+    [InlineData("--screenshot shot.jpg", ".png")]
+    [InlineData("--headless --screenshot shot.png", "needs a window")]
+    [InlineData("lab --data-dir somewhere", "--data-dir")]
+    [InlineData("lab extra", "extra")]
+    public void RefusesBadInputClearly(string args, string mentioned)
+    {
+        var (code, output, error) = Run(args.Split(' '));
+
+        Assert.Equal(ExitCodes.BadCommandLine, code);
+        Assert.Equal("", output);
+        Assert.Contains(mentioned, error);
+        Assert.StartsWith("brindlewick: ", error);
+        Assert.DoesNotContain("   at ", error);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", "scratch-progress: 1.000")]
+    [InlineData("", "scratch-progress: 0.000")]
+    public void HeadlessLabReportsTheScratchProgress(string extra, string expected)
+    {
+        string[] args = ["lab", "--headless", "--frames", "300", "--seed", "7", .. extra.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(0, code);
+        Assert.Equal(expected, output.Trim());
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void HeadlessRunWritesItsStats()
+    {
+        var stats = Path.Combine(temp, "out", "stats.json");
+
+        var (code, _, error) = Run(["--headless", "--frames", "90", "--data-dir", Path.Combine(temp, "data"), "--stats", stats, "--seed", "3"]);
+
+        Assert.True(code == 0, error);
+        using var doc = JsonDocument.Parse(File.ReadAllText(stats));
+        var root = doc.RootElement;
+        Assert.Equal(90, root.GetProperty("frames").GetInt32());
+        Assert.True(root.GetProperty("headless").GetBoolean());
+        Assert.Equal("3", root.GetProperty("seed").GetString());
+        var frame = root.GetProperty("frameTimeMs");
+        Assert.True(frame.GetProperty("p50").GetDouble() <= frame.GetProperty("p99").GetDouble());
+        Assert.True(frame.GetProperty("p99").GetDouble() <= frame.GetProperty("max").GetDouble());
+        Assert.True(root.GetProperty("allocatedBytes").GetInt64() > 0);
+        foreach (var gen in new[] { "gen0", "gen1", "gen2" })
+        {
+            Assert.True(root.GetProperty("gcCollections").GetProperty(gen).GetInt32() >= 0);
+        }
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderStopsWithExitCodeTwo()
+    {
+        // A folder below a plain file can never be made, whoever runs the test.
+        var file = Path.Combine(temp, "plain-file");
+        File.WriteAllText(file, "not a folder");
+
+        var (code, output, error) = Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "data")]);
+
+        Assert.Equal(ExitCodes.DataFolderUnusable, code);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("brindlewick: cannot use the data folder", lines[0]);
+    }
+
+    [Fact]
+    public void HeadlessPlayMakesTheDataFolder()
+    {
+        var data = Path.Combine(temp, "fresh", "data");
+
+        var (code, _, error) = Run(["--headless", "--frames", "5", "--data-dir", data]);
+
+        Assert.True(code == 0, error);
+        Assert.True(Directory.Exists(data));
+        Assert.Empty(Directory.GetFiles(data));
+    }
+
+    private static (int Code, string Output, string Error) Run(string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = CommandLineApp.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}

@@ -1,0 +1,46 @@
+using Brindlewick.Desktop.Hosting;
+
+namespace Brindlewick.Tests.Desktop.Hosting;
+
+public sealed class FrameStatsTests
+{
+    [Theory]
+    [InlineData(50, 50)]
+    [InlineData(90, 90)]
+    [InlineData(99, 99)]
+    [InlineData(100, 100)]
+    [InlineData(0.5, 1)]
+    public void PercentilesAreNearestRank(double percent, float expected)
+    {
+        var sorted = Enumerable.Range(1, 100).Select(i => (float)i).ToArray();
+
+        Assert.Equal(expected, FrameStats.Percentile(sorted, percent));
+    }
+
+    [Fact]
+    public void FewSamplesRoundUpToARealSample()
+    {
+        float[] sorted = [2, 8, 30];
+
+        Assert.Equal(8, FrameStats.Percentile(sorted, 50));
+        Assert.Equal(30, FrameStats.Percentile(sorted, 90));
+        Assert.Equal(0, FrameStats.Percentile([], 50));
+    }
+
+    [Fact]
+    public void TheReportSummarisesWhatWasRecorded()
+    {
+        var stats = new FrameStats();
+        stats.Begin();
+        for (var i = 1; i <= 10; i++)
+        {
+            stats.Record(i / 1000.0, i / 2000.0);
+        }
+
+        var report = stats.BuildReport(headless: false, seed: 5);
+
+        Assert.Equal(10, report.Frames);
+        Assert.Equal(new FrameStats.Timings(5, 9, 10, 10), report.FrameTimeMs);
+        Assert.Equal(5, report.WorkTimeMs.Max);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brindlewick.Desktop.Rendering;
+using Brindlewick.Engine.Scratch;
+
+namespace Brindlewick.Tests.Desktop.Rendering;
+
+/// <summary>The CPU copy of a scratch cover follows the coverage grid exactly where it matters.</summary>
+public sealed class ScratchCoverPixelsTests
+{
+    private const byte PictureAlpha = 200;
+
+    private static ScratchCoverPixels Cover(float width, float height, int pixelsWide, int pixelsHigh, float cell = 4)
+    {
+        var picture = new byte[pixelsWide * pixelsHigh * 4];
+        for (var i = 0; i < picture.Length; i += 4)
+        {
+            picture[i] = (byte)i;
+            picture[i + 3] = PictureAlpha;
+        }
+
+        return new ScratchCoverPixels(new ScratchCoverage(width, height, cell), picture, pixelsWide, pixelsHigh);
+    }
+
+    private static byte Alpha(ScratchCoverPixels c, int x, int y) => c.Pixels[(((y * c.Width) + x) * 4) + 3];
+
+    [Theory]
+    [InlineData(200, 100, 200, 100)]
+    [InlineData(200, 100, 400, 200)]
+    [InlineData(203, 97, 150, 70)]
+    public void AllClearedIsAllTransparentAndCoveredAgainIsWhole(float width, float height, int pw, int ph)
+    {
+        var cover = Cover(width, height, pw, ph);
+        Assert.All(Enumerable.Range(0, pw * ph), i => Assert.Equal(PictureAlpha, cover.Pixels[(i * 4) + 3]));
+
+        cover.Coverage.Fill();
+        Assert.Equal(new PixelRect(0, 0, pw, ph), cover.TakeDirty());
+        Assert.All(Enumerable.Range(0, pw * ph), i => Assert.Equal(0, cover.Pixels[(i * 4) + 3]));
+
+        cover.Coverage.Reset();
+        Assert.False(cover.TakeDirty().IsEmpty);
+        Assert.All(Enumerable.Range(0, pw * ph), i => Assert.Equal(PictureAlpha, cover.Pixels[(i * 4) + 3]));
+    }
+
+    [Fact]
+    public void ADiscClearsUnderItselfAndTheDirtyRectangleStaysNearIt()
+    {
+        // Two pixels per unit; y up in the grid, rows from the top in the picture.
+        var cover = Cover(200, 100, 400, 200);
+        cover.Coverage.EraseDisc(new Vector2(50, 75), 10);
+
+        var dirty = cover.TakeDirty();
+
+        Assert.Equal(0, Alpha(cover, 100, 50));
+        Assert.Equal(PictureAlpha, Alpha(cover, 300, 150));
+        Assert.Equal(PictureAlpha, Alpha(cover, 100, 150));
+        Assert.True(dirty.X <= 100 - 20 && dirty.Right >= 100 + 20, dirty.ToString());
+        Assert.True(dirty.Y <= 50 - 20 && dirty.Bottom >= 50 + 20, dirty.ToString());
+        Assert.True(dirty.Width < 80 && dirty.Height < 80, $"{dirty} reaches far beyond the disc");
+        Assert.True(cover.TakeDirty().IsEmpty);
+    }
+
+    [Fact]
+    public void TheLastCoveredCellStillShows()
+    {
+        // Ten by ten cells of 4 units, one pixel per unit.
+        var cover = Cover(40, 40, 40, 40);
+        var coverage = cover.Coverage;
+        for (var cy = 0; cy < coverage.Rows; cy++)
+        {
+            for (var cx = 0; cx < coverage.Columns; cx++)
+            {
+                if (cx != 5 || cy != 5)
+                {
+                    coverage.EraseDisc(coverage.CellCenter(cx, cy), 0.1f);
+                }
+            }
+        }
+
+        cover.TakeDirty();
+
+        Assert.Equal(coverage.TotalCells - 1, coverage.ClearedCells);
+
+        // The cell's centre is at (22, 22) with y up: pixel column 22, row 40 - 22 = 18 from the top.
+        Assert.True(Alpha(cover, 21, 17) > PictureAlpha / 2, "the last covered cell should still be seen");
+        Assert.Equal(0, Alpha(cover, 2, 2));
+        Assert.Equal(0, Alpha(cover, 37, 37));
+    }
+
+    [Fact]
+    public void CopiesARectangleRowsPackedTight()
+    {
+        var cover = Cover(20, 10, 20, 10);
+        var rect = new PixelRect(3, 2, 5, 4);
+        var staging = new byte[20 * 10 * 4];
+
+        var written = cover.CopyTight(rect, staging);
+
+        Assert.Equal(5 * 4 * 4, written);
+        for (var y = 0; y < rect.Height; y++)
+        {
+            for (var x = 0; x < rect.Width; x++)
+            {
+                var source = ((((rect.Y + y) * 20) + rect.X + x) * 4);
+                Assert.Equal(cover.Pixels[source], staging[((y * rect.Width) + x) * 4]);
+            }
+        }
+    }
+}
