@@ -190,6 +190,48 @@ public sealed class DataMaster : SignalMaster<DataMaster>
 
     // Pieces, boxes and pass points.
 
+    /// <summary>
+    /// Grants the non-coin prizes of a won card, in the order the card lists them, and asks the
+    /// interface to show each (coins arrive through the reward flight instead).
+    /// </summary>
+    public void AddCardPrizeRewardAndShow(PrizeRewardInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        var ui = UserInterMaster.Instance;
+        foreach (var prize in info.prizeTypes)
+        {
+            switch (prize)
+            {
+                case PrizeType.box:
+                    AddBoxRight();
+                    ui?.RefreshBoxRightShow();
+                    break;
+                case PrizeType.mini:
+                    AddMini();
+                    ui?.AddMiniShow();
+                    break;
+                case PrizeType.minor:
+                    AddMinor();
+                    ui?.AddMinorShow();
+                    break;
+                case PrizeType.major:
+                    AddMajor();
+                    ui?.AddMajorShow();
+                    break;
+                case PrizeType.grand:
+                    AddGrand();
+                    ui?.AddGrandShow();
+                    break;
+                case PrizeType.jackpot:
+                    ui?.AddJackpotShow();
+                    break;
+                case PrizeType.pass:
+                    AddPass();
+                    break;
+            }
+        }
+    }
+
     /// <summary>Box marks fill up to 4.</summary>
     public void AddBoxRight()
     {

@@ -27,6 +27,13 @@ public static partial class MasterConfigTool
         /// the rest of the document's life), then every configured value not already among them,
         /// each with its own spread factor. The first three are used.
         /// </summary>
+        public static List<float> GetBoxRewardOrder()
+        {
+            var tuning = LoadedTuning();
+            var random = WeightedDraw.CurrentRandom();
+            return GetBoxRewardOrder(tuning, () => NubeFlot(tuning, random), random);
+        }
+
         public static List<float> GetBoxRewardOrder(GameTuningConfig tuning, Func<float> spread, IRandom random)
         {
             ArgumentNullException.ThrowIfNull(tuning);

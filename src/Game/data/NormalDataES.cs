@@ -1,10 +1,11 @@
+using Brindlewick.Cards;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Data;
 
 /// <summary>The player's balance, level, unlocked cards and collected pieces.</summary>
-public sealed class NormalDataES : EsMasterLoD
+public sealed class NormalDataES : EsMasterLoD, IJackpotPicker
 {
     public float coins;
     public bool musicOn = true;

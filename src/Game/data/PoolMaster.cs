@@ -1,3 +1,4 @@
+using Brindlewick.Cards;
 using Brindlewick.Engine.Elements;
 
 namespace Brindlewick.Data;
@@ -51,4 +52,25 @@ public sealed class PoolMaster : SignalMaster<PoolMaster>
     public string eventCompleteThresholdTask = "complete_threshold_task";
 
     protected override void OnMasterAwake() => DontDestroy();
+
+    /// <summary>
+    /// Shows a prize's icon on <paramref name="target"/>: coins keep whatever the image shows, a
+    /// jackpot piece shows the slot picked for it (the saved jackpot index), every other kind its
+    /// own icon.
+    /// </summary>
+    public void SetPrizeIcon(PrizeType prizeType, Image target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        switch (prizeType)
+        {
+            case PrizeType.coin:
+                return;
+            case PrizeType.jackpot:
+                target.Sprite = jackpotIcons[DataMaster.RequireInstance().totalData.normalData.jackpot_index];
+                return;
+            default:
+                target.Sprite = cardPrizeTypeSprite[(int)prizeType];
+                return;
+        }
+    }
 }

@@ -118,6 +118,31 @@ public sealed class DataMasterEconomyTests : IDisposable
     }
 
     [Fact]
+    public void CardPrizesAreGrantedAndShownInTheirOrder()
+    {
+        Normal.mini_index = 2;
+        Normal.grand_index = 5;
+        Normal.box_right_index = 3;
+        var info = new PrizeRewardInfo
+        {
+            coinNumber = 40,
+            prizeTypes = [PrizeType.coin, PrizeType.box, PrizeType.mini, PrizeType.grand, PrizeType.jackpot, PrizeType.pass, PrizeType.major],
+        };
+
+        Data.AddCardPrizeRewardAndShow(info);
+        Data.AddCardPrizeRewardAndShow(info);
+
+        Assert.Equal((4, 3, 5, 2, 0), (Normal.box_right_index, Normal.mini_index, Normal.grand_index, Normal.major_index, Normal.minor_index));
+        Assert.Equal(0, Normal.coins);
+        Assert.Equal(2, host.Records.perimeterData.pass_diamond);
+        Assert.Equal(2, GameMaster.Instance!.PassRedPointRefreshes);
+        Assert.Equal(
+            ["RefreshBoxRightShow", "AddMiniShow", "AddGrandShow", "AddJackpotShow", "AddMajorShow"],
+            host.Ui!.RequestedShows.Take(5));
+        Assert.Equal(10, host.Ui.RequestedShows.Count);
+    }
+
+    [Fact]
     public void PiecesAndBoxesStopAtTheirCaps()
     {
         var counts = new List<(int, int, int, int, int)>();

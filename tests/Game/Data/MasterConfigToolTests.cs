@@ -97,6 +97,25 @@ public sealed class MasterConfigToolTests
         Assert.Equal([0, 0, 0], tuning.box_second_pick_weights);
     }
 
+    [Fact]
+    public void InTheGameTheEggDrawUsesTheLoadedDocumentAndItsSpread()
+    {
+        using var host = new GameHost();
+        host.StartGame(withMainScreen: false);
+        var tuning = host.Data.config.tuning;
+        tuning.box_reward_values = [100, 200, 300];
+        tuning.box_first_pick_weights = [0, 0, 1];
+        tuning.box_second_pick_weights = [0, 1, 1];
+        tuning.amount_spread_percent = [10];
+
+        var order = MasterConfigTool.BoxEggTool.GetBoxRewardOrder();
+
+        Assert.Equal(5, order.Count);
+        Assert.InRange(order[0], 270f, 330f);
+        Assert.InRange(order[1], 180f, 220f);
+        Assert.Equal([0, 1, 0], host.Data.config.tuning.box_second_pick_weights);
+    }
+
     private static GameTuningConfig Tuning(List<int> values, List<int> first, List<int> second) => new()
     {
         box_reward_values = values,

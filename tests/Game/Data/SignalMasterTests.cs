@@ -88,4 +88,23 @@ public sealed class SignalMasterTests
         Assert.Same(bus, ObserverMaster.Instance);
         Assert.DoesNotContain(bus.Node, host.World.Scenes.PersistentRoots);
     }
+
+    [Fact]
+    public void PrizeIconsFollowTheTypeAndTheSavedJackpotSlot()
+    {
+        using var host = new GameHost();
+        host.StartGame(withMainScreen: false);
+        var pool = PoolMaster.Instance!;
+        pool.cardPrizeTypeSprite = ["coin", "mini", "minor", "major", "grand", "box", "jackpot-type", "pass"];
+        pool.jackpotIcons = ["slot0", "slot1", "slot2", "slot3", "slot4", "slot5", "slot6"];
+        host.Records.normalData.jackpot_index = 4;
+        var image = new Node(host.World, "Icon").AddComponent(new Image { Sprite = "before" });
+
+        pool.SetPrizeIcon(PrizeType.coin, image);
+        Assert.Equal("before", image.Sprite);
+        pool.SetPrizeIcon(PrizeType.jackpot, image);
+        Assert.Equal("slot4", image.Sprite);
+        pool.SetPrizeIcon(PrizeType.box, image);
+        Assert.Equal("box", image.Sprite);
+    }
 }
