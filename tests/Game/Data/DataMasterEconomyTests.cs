@@ -129,6 +129,12 @@ public sealed class DataMasterEconomyTests : IDisposable
             prizeTypes = [PrizeType.coin, PrizeType.box, PrizeType.mini, PrizeType.grand, PrizeType.jackpot, PrizeType.pass, PrizeType.major],
         };
 
+        // The bars the interface draws the counts on.
+        var ui = host.Ui!;
+        Label Bar(string name) => new Node(host.World, name).AddComponent<Label>();
+        (ui.miniNumT, ui.minorNumT, ui.majorNumT, ui.grandNumT) = (Bar("Mini"), Bar("Minor"), Bar("Major"), Bar("Grand"));
+        ui.BoxRightShows = [.. Enumerable.Range(0, 4).Select(i => new Node(host.World, "Box" + i))];
+
         Data.AddCardPrizeRewardAndShow(info);
         Data.AddCardPrizeRewardAndShow(info);
 
@@ -136,10 +142,8 @@ public sealed class DataMasterEconomyTests : IDisposable
         Assert.Equal(0, Normal.coins);
         Assert.Equal(2, host.Records.perimeterData.pass_diamond);
         Assert.Equal(2, GameMaster.Instance!.PassRedPointRefreshes);
-        Assert.Equal(
-            ["RefreshBoxRightShow", "AddMiniShow", "AddGrandShow", "AddJackpotShow", "AddMajorShow"],
-            host.Ui!.RequestedShows.Take(5));
-        Assert.Equal(10, host.Ui.RequestedShows.Count);
+        Assert.Equal(("3/3", "0/3", "2/3", "5/5"), (ui.miniNumT.Text, ui.minorNumT.Text, ui.majorNumT.Text, ui.grandNumT.Text));
+        Assert.All(ui.BoxRightShows, b => Assert.True(b.ActiveSelf));
     }
 
     [Fact]
