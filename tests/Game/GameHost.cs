@@ -5,6 +5,7 @@ using Brindlewick.Engine;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Storage;
 using Brindlewick.Tests.Game.Services;
+using Brindlewick.Tests.Game.Ui;
 using Brindlewick.Ui;
 
 namespace Brindlewick.Tests.Game;
@@ -55,9 +56,32 @@ internal sealed class GameHost : HeadlessHost
         if (withMainScreen)
         {
             Add(new ObserverMaster());
-            Add(new UserInterMaster());
+            Add(ProbeBook());
             Add(new GameMaster());
         }
+    }
+
+    /// <summary>The names of the panels standing in the ordinary queue, head first.</summary>
+    public IEnumerable<string> QueuedPanels => Ui?.PnlMarkSeries.Select(p => p.BookName) ?? [];
+
+    /// <summary>
+    /// An interface master whose book holds an empty probe panel under every book name, so the rules
+    /// that open panels can be watched without the main scene.
+    /// </summary>
+    public UserInterMaster ProbeBook()
+    {
+        var ui = new UserInterMaster();
+        var root = new Node(World, "Book");
+        ui.LowGroup = new Node(World, "LowGroup", root);
+        ui.NormalGroup = new Node(World, "NormalGroup", root);
+        foreach (var name in ui.BookNames)
+        {
+            var panel = new Node(World, name, ui.LowGroup);
+            panel.SetActive(false);
+            ui.PnlBookMarks.Add(panel.AddComponent(new ProbePanel()));
+        }
+
+        return ui;
     }
 
     public T Add<T>(T manager)
