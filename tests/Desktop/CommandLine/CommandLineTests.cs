@@ -99,7 +99,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.True(Directory.Exists(data));
-        Assert.Empty(Directory.GetFiles(data));
+        Assert.True(File.Exists(Path.Combine(data, "save.db")));
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)

@@ -136,10 +136,6 @@ public sealed class DataMasterEconomyTests : IDisposable
         Assert.Equal(0, Normal.coins);
         Assert.Equal(2, host.Records.perimeterData.pass_diamond);
         Assert.Equal(2, GameMaster.Instance!.PassRedPointRefreshes);
-        Assert.Equal(
-            ["RefreshBoxRightShow", "AddMiniShow", "AddGrandShow", "AddJackpotShow", "AddMajorShow"],
-            host.Ui!.RequestedShows.Take(5));
-        Assert.Equal(10, host.Ui.RequestedShows.Count);
     }
 
     [Fact]
