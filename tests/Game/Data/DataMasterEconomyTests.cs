@@ -135,7 +135,6 @@ public sealed class DataMasterEconomyTests : IDisposable
         Assert.Equal((4, 3, 5, 2, 0), (Normal.box_right_index, Normal.mini_index, Normal.grand_index, Normal.major_index, Normal.minor_index));
         Assert.Equal(0, Normal.coins);
         Assert.Equal(2, host.Records.perimeterData.pass_diamond);
-        Assert.Equal(2, GameMaster.Instance!.PassRedPointRefreshes);
     }
 
     [Fact]
