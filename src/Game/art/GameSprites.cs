@@ -85,6 +85,7 @@ public static class GameSprites
         IconArt.Register(library);
         FigureArt.Register(library);
         PrizeArt.Register(library);
+        Cards.CardSprites.Register(library);
         return library;
     }
 }
