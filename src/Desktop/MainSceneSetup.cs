@@ -1,7 +1,6 @@
 using Brindlewick.Art;
 using Brindlewick.Data;
 using Brindlewick.Desktop.Hosting;
-using Brindlewick.Engine.Art;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Scenes;
 
@@ -30,12 +29,7 @@ internal static class MainSceneSetup
     /// <summary>What every command that shows the game's own scenes needs first.</summary>
     public static void Prepare(HostContext context)
     {
-        foreach (var recipe in GameSprites.Create())
-        {
-            context.Sprites.Register(recipe);
-        }
-
-        context.World.SetService<SpriteLibrary>(context.Sprites);
+        GameSprites.Register(context.Sprites);
         AudioSystem.Install(context.World, context.Audio);
     }
 }

@@ -4,6 +4,8 @@ using Brindlewick.Data.Config;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Storage;
+using Brindlewick.Scenes;
+using Brindlewick.Services;
 using Brindlewick.Tests.Game.Services;
 using Brindlewick.Tests.Game.Ui;
 using Brindlewick.Ui;
@@ -83,6 +85,35 @@ internal sealed class GameHost : HeadlessHost
 
         return ui;
     }
+
+    /// <summary>
+    /// Starts the game the way the program does, on the main scene in <paramref name="presentation"/>,
+    /// and runs the first frame (the scene's starts). The persistent managers come first.
+    /// </summary>
+    public UserInterMaster StartMainScene(LaunchPresentation presentation = LaunchPresentation.Dollar, Action<DataMaster>? beforeScene = null)
+    {
+        World.MakeCurrent();
+        Astral.Is_Astral_M78_AAA = presentation == LaunchPresentation.Coin;
+        PersistentManagers.EnsureCreated(World);
+        beforeScene?.Invoke(Data);
+        GameBoot.Start(World, Services, presentation);
+        Frames(1);
+        return Ui ?? throw new InvalidOperationException("the main scene has no interface master");
+    }
+
+    /// <summary>Puts an empty probe panel into the running book under <paramref name="name"/> (a panel the main scene does not have yet).</summary>
+    public ProbePanel AddProbePanel(string name)
+    {
+        var ui = Ui ?? throw new InvalidOperationException("the game was not started");
+        var node = new Node(World, name, ui.LowGroup);
+        node.SetActive(false);
+        var probe = node.AddComponent(new ProbePanel());
+        ui.PnlBookMarks.Add(probe);
+        ui.PnlBooks.Add(name, probe);
+        return probe;
+    }
+
+    public SoundMaster Sound => SoundMaster.Instance ?? throw new InvalidOperationException("the game was not started");
 
     public T Add<T>(T manager)
         where T : Component

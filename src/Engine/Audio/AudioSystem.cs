@@ -72,7 +72,7 @@ public sealed class AudioSystem
     {
         if (!loaded.TryGetValue(clip, out var handle))
         {
-            handle = Backend.Load(clip.Name, SynthKit.ToWav16(clip));
+            handle = Backend.Load(clip);
             loaded[clip] = handle;
         }
 

@@ -78,6 +78,14 @@ public static class GameSprites
     public static SpriteLibrary Create()
     {
         var library = new SpriteLibrary();
+        Register(library);
+        return library;
+    }
+
+    /// <summary>Adds every picture of the interface to <paramref name="library"/>.</summary>
+    public static void Register(SpriteLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
         MoneyArt.Register(library);
         EffectArt.Register(library);
         ButtonArt.Register(library);
@@ -86,6 +94,5 @@ public static class GameSprites
         FigureArt.Register(library);
         PrizeArt.Register(library);
         Cards.CardSprites.Register(library);
-        return library;
     }
 }

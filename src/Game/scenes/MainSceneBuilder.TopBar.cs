@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlewick.Art;
+using Brindlewick.Cards;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
 using Brindlewick.Services;
@@ -44,6 +45,9 @@ public static partial class MainSceneBuilder
         Picture(pill, GameSprites.Pill, ImageMode.Sliced);
         var icon = Picture(pill, "Icon", GameSprites.Coin, new Vector2(-160, 2), new Vector2(104, 104));
         icon.Node.AddComponent(new GenerImage { img = icon, GenerSkin1 = GameSprites.Coin, GenerSkin2 = GameSprites.CoinDollar });
+
+        // Flying coins land on the counter's coin.
+        ui.rewardDistination[(int)PrizeType.coin] = icon.Node;
         var amount = Child(pill, "Amount", new Vector2(2, 2), new Vector2(230, 60));
         amount.AddComponent(new CoinWidth { re = amount });
         ui.coin_text = Title(amount, "0", 50);

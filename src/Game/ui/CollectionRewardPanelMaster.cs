@@ -40,6 +40,10 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
     /// <summary>The title pictures' natural sizes, by collection type (the title is resized to them).</summary>
     public Vector2[] tittle_sizes = [];
 
+    /// <summary>The collection's name written on the title picture, by collection type.</summary>
+    public Label? tittleText;
+    public string[] tittle_texts = [];
+
     public Node? claim;
     public Node? no;
 
@@ -65,6 +69,11 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
         if (tittle != null && index_ < tittle_sizes.Length)
         {
             tittle.Node.Size = tittle_sizes[index_];
+        }
+
+        if (tittleText != null && index_ < tittle_texts.Length)
+        {
+            tittleText.Text = tittle_texts[index_];
         }
 
         if (number != null)
