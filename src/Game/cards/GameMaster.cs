@@ -103,6 +103,9 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
         SetActive(Game, true);
         SetActive(setting_btn, false);
         SetActive(home_btn, true);
+
+        // The hand points at the menu's features only; it goes with the menu rather than at its next move.
+        SetActive(handHint, false);
         ShowCard(currentCardId);
         ResetCheckCardBottomBtn(CheckCardState.CheckCard);
     }

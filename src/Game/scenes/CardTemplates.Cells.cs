@@ -109,7 +109,7 @@ public static partial class CardTemplates
         var special = Cell(play, "Special", new Vector2(-262, 296), new Vector2(140, 140), CardSprites.GoldPlate);
         var specialImage = Icon(special, "Icon", Vector2.Zero, 116, CardSprites.Special(0));
         card.specialTemps = special.AddComponent(new SpecialTemp5 { specialImage = specialImage });
-        Caption(play, "BONUS", new Vector2(-262, 204), 160);
+        Caption(play, "BONUS", new Vector2(-262, 366), 160);
 
         Caption(play, "WINNING NUMBERS", new Vector2(72, 366), 480);
         var shows = new CardUnitTemp[5];

@@ -16,7 +16,13 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        return Start(world, GameServices.Open(world, options.DataDir, platform), options.Presentation);
+        var services = Start(world, GameServices.Open(world, options.DataDir, platform), options.Presentation);
+        if (options.Autoplay)
+        {
+            AutoPlayer.Attach(world);
+        }
+
+        return services;
     }
 
     /// <summary>Starts on services already opened (a scratch database for tools, a test's own).</summary>

@@ -39,11 +39,12 @@ internal static class CardBodyArt
     public static void Cover(PixelCanvas c, int card, CardPalette p)
     {
         var area = Shape.RoundedRect(new Vector2(1, 1), new Vector2(CoverWidth - 2, CoverHeight - 2), 14);
+        var dark = Color4.Lerp(p.FoilDark, p.Deep, 0.3f);
         c.Fill(area, ArtKit.Vertical(0, CoverHeight,
             new GradientStop(0, p.FoilLight),
-            new GradientStop(0.45f, p.FoilDark),
-            new GradientStop(0.55f, Color4.Lerp(p.FoilLight, p.FoilDark, 0.3f)),
-            new GradientStop(1, p.FoilDark)));
+            new GradientStop(0.45f, dark),
+            new GradientStop(0.55f, Color4.Lerp(p.FoilLight, dark, 0.3f)),
+            new GradientStop(1, dark)));
 
         // Brushed metal: fine lines across.
         for (var y = 4; y < CoverHeight - 2; y += 6)
@@ -58,18 +59,18 @@ internal static class CardBodyArt
             {
                 var at = new Vector2(24 + col * 48 + (row % 2) * 24, 22 + row * 47);
                 var motif = Motif(card, at, 11);
-                c.Fill(motif.Offset(new Vector2(1.5f, 2)), Color4.Lerp(p.FoilDark, Color4.Black, 0.3f).WithAlpha(0.35f));
+                c.Fill(motif.Offset(new Vector2(1.5f, 2)), Color4.Lerp(dark, Color4.Black, 0.3f).WithAlpha(0.35f));
                 c.Fill(motif.Offset(new Vector2(-1, -1)), new Color4(1, 1, 1, 0.35f));
-                c.Fill(motif, Color4.Lerp(p.FoilLight, p.FoilDark, 0.5f).WithAlpha(0.6f));
+                c.Fill(motif, Color4.Lerp(p.FoilLight, dark, 0.5f).WithAlpha(0.6f));
             }
         }
 
         // The word in the middle on a band, so the player knows what to do.
-        var band = Shape.RoundedRect(new Vector2(20, CoverHeight / 2f - 28), new Vector2(CoverWidth - 40, 56), 28);
+        var band = Shape.RoundedRect(new Vector2(36, CoverHeight / 2f - 20), new Vector2(CoverWidth - 72, 40), 20);
         c.Fill(band, Color4.Lerp(p.Deep, Color4.Black, 0.1f).WithAlpha(0.78f));
         c.Stroke(band, 3, p.Rim);
-        StrokeGlyphs.Draw(c, "SCRATCH!", new Vector2(CoverWidth / 2f, CoverHeight / 2f), 32,
-            ArtKit.Vertical(CoverHeight / 2f - 16, CoverHeight / 2f + 16, ArtKit.Hex("#FFFFFF"), ArtKit.Hex("#FFE27A")), Color4.Lerp(p.Deep, Color4.Black, 0.5f), 0.15f);
+        StrokeGlyphs.Draw(c, "SCRATCH!", new Vector2(CoverWidth / 2f, CoverHeight / 2f), 22,
+            ArtKit.Vertical(CoverHeight / 2f - 11, CoverHeight / 2f + 11, ArtKit.Hex("#FFFFFF"), ArtKit.Hex("#FFE27A")), Color4.Lerp(p.Deep, Color4.Black, 0.5f), 0.15f);
 
         // The sheen: a soft white band across the foil.
         ReadOnlySpan<Vector2> sheen =
@@ -82,7 +83,7 @@ internal static class CardBodyArt
             new(CoverWidth * 0.7f, 0), new(CoverWidth * 0.78f, 0), new(CoverWidth * 0.5f, CoverHeight), new(CoverWidth * 0.42f, CoverHeight),
         ];
         c.Fill(Shape.Intersect(Shape.Polygon(glint), area), new Color4(1, 1, 1, 0.16f));
-        c.Stroke(area, 3, Color4.Lerp(p.FoilDark, Color4.Black, 0.35f));
+        c.Stroke(area, 3, Color4.Lerp(dark, Color4.Black, 0.35f));
         ArtKit.Sparkle(c, new Vector2(CoverWidth - 28, 24), 16);
         ArtKit.Sparkle(c, new Vector2(30, CoverHeight - 28), 13);
     }
