@@ -38,6 +38,7 @@ public static class CardPanelsBuilder
         var (board, content) = Frame(panel, buy, new Vector2(600, 660));
         buy.tittleImage = Picture(content, "Ribbon", GameSprites.Ribbon, new Vector2(0, 300), new Vector2(560, 156));
         buy.tittleSprites = [GameSprites.Ribbon, CardSprites.CollectionRibbon(4)];
+        buy.cardSprites = [.. Enumerable.Range(0, CardSprites.CardTypes).Select(CardSprites.Picture)];
         buy.cardImage = Picture(content, "Card", CardSprites.Picture(0), new Vector2(-110, 80), new Vector2(180, 252));
         buy.cardNumber = Title(content, "Plays", "x5", 80, new Vector2(140, 80), new Vector2(220, 110));
 
