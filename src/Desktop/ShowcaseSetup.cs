@@ -34,7 +34,7 @@ internal static class ShowcaseSetup
 
     public static bool IsKnown(string panel) => ResultShowcase.Panels.Contains(panel) || CardShowcase.IsKnown(panel);
 
-    public static string Known => string.Join(", ", ResultShowcase.Panels.Concat(CardShowcase.Cards));
+    public static string Known => string.Join(", ", ResultShowcase.Panels.Concat(CardShowcase.Known));
 
     /// <summary>Opens the panel on the second frame, once the scene has started.</summary>
     private sealed class Opener(string panel, float amount) : Behaviour

@@ -51,7 +51,6 @@ public static class MenuCarouselBuilder
             var big = Child(menu.MidPoint, BigCardName(i), Vector2.Zero, BigCardSize);
             Picture(big, CardSprites.Picture(i), catchesPointer: true);
             Clickable(big, () => menu.OnClickBigCard(card));
-            big.ClipChildren = true;
 
             // The lock cover is the card's first child.
             var cover = Fill(big, Lock);
@@ -59,14 +58,17 @@ public static class MenuCarouselBuilder
             veil.Color = new Color4(0.05f, 0.02f, 0.15f, 0.62f);
             veil.CornerRadius = 22;
             padlocks[i] = Picture(cover, "Padlock", CardSprites.Padlock, new Vector2(0, 60), new Vector2(130, 130)).Node;
-            var text = Text(cover, "Text", "", 30, Color4.White, new Vector2(0, -90), new Vector2(290, 130));
+            // The lock line may run wider than the card, so it stays readable on one line.
+            var text = Text(cover, "Text", "", 30, Color4.White, new Vector2(0, -60), new Vector2(600, 50));
             text.Bold = true;
             text.Outline = new Color4(0, 0, 0, 0.5f);
             infos[i] = text;
 
             var name = Title(big, "Name", CardTemplates.Names[i], 36, new Vector2(0, -200), new Vector2(300, 50));
             name.Color = Color4.White;
-            var band = Picture(big, "Shine", CardSprites.ShineBand, Vector2.Zero, new Vector2(120, 520)).Node;
+            var clip = Fill(big, "ShineClip");
+            clip.ClipChildren = true;
+            var band = Picture(clip, "Shine", CardSprites.ShineBand, Vector2.Zero, new Vector2(120, 520)).Node;
             band.SetActive(false);
             shines[i] = big.AddComponent(new ShineSweep { band = band });
             bigCards[i] = big;
