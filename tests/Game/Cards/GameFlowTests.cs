@@ -60,6 +60,9 @@ public sealed class GameFlowTests : IDisposable
         Assert.False(game.canBubeLoopCompulsory);
         table.Host.Frames(1);
         Assert.Empty(game.cardHolder!.Children);
+
+        // A card left before its first scratch spends no play.
+        Assert.Equal(10, table.Records.cardHpData.HPs[2]);
     }
 
     [Fact]
