@@ -24,15 +24,17 @@ internal static class CardPlayArt
     public static void WinBurst(PixelCanvas c)
     {
         var centre = new Vector2(96);
-        c.Fill(Shape.Ring(centre, 70, 92), Paint.Radial(centre, 92,
-            new GradientStop(0, new Color4(1, 1, 0.8f, 0)),
-            new GradientStop(0.78f, new Color4(1, 0.9f, 0.4f, 0.85f)),
-            new GradientStop(1, new Color4(1, 0.8f, 0.2f, 0))));
-        c.Stroke(Shape.Circle(centre, 80), 4, ArtKit.Hex("#FFF2A0"));
+        c.Fill(Shape.Circle(centre, 94), Paint.Radial(centre, 94,
+            new GradientStop(0.55f, new Color4(1, 0.95f, 0.6f, 0)),
+            new GradientStop(0.7f, new Color4(1, 0.8f, 0.2f, 0.25f)),
+            new GradientStop(1, new Color4(1, 0.7f, 0.1f, 0))));
+        var ring = Shape.Ring(centre, 72, 84);
+        c.Fill(ring.Inflate(3), ArtKit.Hex("#B8600A").WithAlpha(0.9f));
+        c.Fill(ring, ArtKit.Vertical(12, 180, ArtKit.Hex("#FFF6B0"), ArtKit.Hex("#FFA020")));
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.Tau / 8;
-            ArtKit.Sparkle(c, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 80, i % 2 == 0 ? 16 : 10);
+            ArtKit.Sparkle(c, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 78, i % 2 == 0 ? 18 : 11);
         }
     }
 
