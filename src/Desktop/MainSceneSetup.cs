@@ -22,7 +22,16 @@ internal static class MainSceneSetup
             services = GameBoot.Start(context.World, context.Options, platform: null);
         })
         {
-            AtExit = (_, _) => services?.Dispose(),
+            AtExit = (context, output) =>
+            {
+                // A run with a frame limit reports what the bot got through, for scripts to check.
+                if (context.Options is { Autoplay: true, Frames: not null } && context.World.Find(nameof(AutoPlayer))?.GetComponent<AutoPlayer>() is { } bot)
+                {
+                    output.WriteLine($"autoplay: {bot.CardsPlayed} cards");
+                }
+
+                services?.Dispose();
+            },
         };
     }
 

@@ -18,16 +18,23 @@ internal static class ShowcaseSetup
         {
             MainSceneSetup.Prepare(context);
             services = GameBoot.Start(context.World, GameServices.OpenInMemory(context.World), context.Options.Presentation);
-            new Node(context.World, "Showcase").AddComponent(new Opener(panel, amount));
+            if (CardShowcase.IsKnown(panel))
+            {
+                CardShowcase.Attach(context.World, panel, amount);
+            }
+            else
+            {
+                new Node(context.World, "Showcase").AddComponent(new Opener(panel, amount));
+            }
         })
         {
             AtExit = (_, _) => services?.Dispose(),
         };
     }
 
-    public static bool IsKnown(string panel) => ResultShowcase.Panels.Contains(panel);
+    public static bool IsKnown(string panel) => ResultShowcase.Panels.Contains(panel) || CardShowcase.IsKnown(panel);
 
-    public static string Known => string.Join(", ", ResultShowcase.Panels);
+    public static string Known => string.Join(", ", ResultShowcase.Panels.Concat(CardShowcase.Known));
 
     /// <summary>Opens the panel on the second frame, once the scene has started.</summary>
     private sealed class Opener(string panel, float amount) : Behaviour

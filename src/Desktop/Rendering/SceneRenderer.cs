@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int CoverKeepFrames = 120;
 
+    /// <summary>Side of an atlas page; every GPU the game targets takes textures this large.</summary>
+    public const int AtlasPageSize = 4096;
+
     /// <summary>Longest side of a plain foil's texture; one texel per canvas unit up to this.</summary>
     private const int MaxFoilSide = 2048;
 
@@ -45,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<IScratchCover> staleCovers = [];
     private readonly ClipStack clips = new();
     private SpriteLibrary? library;
+    private Dictionary<string, SpriteImage> rendered = [];
     private long frame;
     private double time;
 
@@ -70,7 +74,11 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var atlas = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true));
+        // The pictures are kept: a scratch cover copies its picture from here rather than painting
+        // it again for every card dealt. One wide page keeps the whole game in one texture.
+        var images = sprites.RenderAll(premultiplied: false, parallel: true);
+        rendered = images.ToDictionary(static image => image.Name, StringComparer.Ordinal);
+        var atlas = SpriteAtlas.Pack(images, AtlasPageSize);
         var pageIds = new uint[atlas.Pages.Count];
         for (var p = 0; p < atlas.Pages.Count; p++)
         {
@@ -410,7 +418,12 @@ internal sealed class SceneRenderer : IDisposable
     private ScratchCoverTexture CreateCoverTexture(IScratchCover cover)
     {
         var coverage = cover.Coverage;
-        if (cover.CoverSprite is { } name && library != null && library.TryGet(name, out var recipe))
+        if (cover.CoverSprite is { } name && rendered.TryGetValue(name, out var picture))
+        {
+            return new ScratchCoverTexture(coverage, picture.Rgba.ToArray(), picture.Width, picture.Height);
+        }
+
+        if (cover.CoverSprite is { } other && library != null && library.TryGet(other, out var recipe))
         {
             return new ScratchCoverTexture(coverage, recipe.Render().Rgba.ToArray(), recipe.Width, recipe.Height);
         }

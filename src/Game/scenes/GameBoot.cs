@@ -16,7 +16,13 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        return Start(world, GameServices.Open(world, options.DataDir, platform), options.Presentation);
+        var services = Start(world, GameServices.Open(world, options.DataDir, platform), options.Presentation);
+        if (options.Autoplay)
+        {
+            AutoPlayer.Attach(world);
+        }
+
+        return services;
     }
 
     /// <summary>Starts on services already opened (a scratch database for tools, a test's own).</summary>
@@ -27,6 +33,11 @@ public static class GameBoot
         world.MakeCurrent();
         Astral.Is_Astral_M78_AAA = presentation == LaunchPresentation.Coin;
         PersistentManagers.EnsureCreated(world);
+
+        // The loading screen's frames give the timers their first tick (the day, the tuning they
+        // copy, the time away) before the main scene reads any of it; with no loading screen, one
+        // frame of no time does the same.
+        world.Frame(0);
         world.Scenes.Register(MainSceneBuilder.SceneIndex, w => MainSceneBuilder.Build(w));
         world.Scenes.LoadNow(MainSceneBuilder.SceneIndex);
         return services;

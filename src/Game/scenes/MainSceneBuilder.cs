@@ -34,7 +34,7 @@ public static partial class MainSceneBuilder
 
         Fill(root, GameLayer);
         BuildFeatures(root, ui);
-        BuildPieceRow(root, ui);
+        PieceBarsBuilder.Build(root, ui);
         BuildTopBar(root, ui);
         var bubbleLayer = Fill(root, "BubeLayer");
         BuildBubble(bubbleLayer);
@@ -43,6 +43,7 @@ public static partial class MainSceneBuilder
         ui.NormalGroup = Fill(root, "NormalGroup");
         ui.HighGroup = Fill(root, "HighGroup");
         ui.PnlBookMarks.AddRange(ResultPanels.Build(ui));
+        CardPlayBuilder.Build(root, ui);
 
         BuildRewardLayer(root, ui);
         BuildToast(root, ui);

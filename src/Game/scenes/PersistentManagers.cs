@@ -55,6 +55,7 @@ public static class PersistentManagers
             jackpotIcons = [.. Enumerable.Range(0, 7).Select(GameSprites.Jackpot)],
             giftIcons = [GameSprites.Coin, .. Enumerable.Range(0, 6).Select(GameSprites.CardIcon), GameSprites.CoinDollar],
         };
+        CardPool.Fill(pool);
         return pool;
     }
 

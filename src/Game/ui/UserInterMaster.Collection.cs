@@ -1,16 +1,30 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Tweens;
 
 namespace Brindlewick.Ui;
 
 /// <summary>
-/// The jackpot-piece bars, box marks and jackpot slots under the top bar. The main scene lays them
-/// out (they are where won pieces land); their counts and pop-ins belong to the piece-collection
-/// work, which fills these operations in. Until then each refresh redraws the counts from the saved
-/// record, so the bars never show stale numbers.
+/// The jackpot-piece bars under the top bar: mini, minor and major fill with three pieces, grand
+/// with five, the box marks count stored boxes, and the seven jackpot slots light one by one. A
+/// piece shows at scale 1 (a box mark at 1.5) and is hidden at scale 0. A full bar empties and opens
+/// the collection reward panel; a full jackpot collection empties slot by slot and hands over to
+/// the jackpot spin.
 /// </summary>
 public sealed partial class UserInterMaster
 {
+    public const int SmallBarPieces = 3;
+    public const int GrandBarPieces = 5;
+    public const float BoxMarkScale = 1.5f;
+    public const float PiecePopSeconds = 0.1f;
+    public const float JackpotSlotGapSeconds = 0.05f;
+    private const float ZeroScale = 0.00001f;
+
     public Label? miniNumT;
     public Label? minorNumT;
     public Label? majorNumT;
@@ -22,41 +36,58 @@ public sealed partial class UserInterMaster
     public Node[] BoxRightShows = [];
     public Node[] JackpotShows = [];
 
-    /// <summary>Draws every bar from the saved counts (at the first frame).</summary>
+    /// <summary>Draws every bar from the saved counts at once, without the pop (at the first frame).</summary>
     public void InitGameCollection()
     {
-        RedrawPieces();
-        RefreshBoxRightShow();
-        AddJackpotShow();
-    }
-
-    public void AddMiniShow() => RedrawPieces();
-
-    public void AddMinorShow() => RedrawPieces();
-
-    public void AddMajorShow() => RedrawPieces();
-
-    public void AddGrandShow() => RedrawPieces();
-
-    /// <summary>Lights the collected jackpot slots.</summary>
-    public void AddJackpotShow()
-    {
-        if (Brindlewick.Data.DataMaster.Instance is not { } data)
+        if (DataMaster.Instance is not { } data)
         {
             return;
         }
 
-        var state = data.totalData.normalData.jackpotState;
-        for (var i = 0; i < JackpotShows.Length && i < state.Length; i++)
+        SetText(miniNumT, data.reward_mini);
+        SetText(minorNumT, data.reward_minor);
+        SetText(majorNumT, data.reward_major);
+        SetText(grandNumT, data.reward_grand);
+        var normal = data.totalData.normalData;
+        ShowAtOnce(MiniShows, normal.mini_index);
+        ShowAtOnce(MinorShows, normal.minor_index);
+        ShowAtOnce(MajorShows, normal.major_index);
+        ShowAtOnce(GrandShows, normal.grand_index);
+        RefreshBoxRightShow();
+        for (var i = 0; i < JackpotShows.Length && i < normal.jackpotState.Length; i++)
         {
-            JackpotShows[i].SetActive(state[i] != 0);
+            if (normal.jackpotState[i] == 1 && IsHidden(JackpotShows[i]))
+            {
+                JackpotShows[i].Scale = Vector3.One;
+            }
         }
     }
 
-    /// <summary>Shows as many box marks as boxes are stored.</summary>
+    public void AddMiniShow() => PopNew(MiniShows, Normal.mini_index);
+
+    public void AddMinorShow() => PopNew(MinorShows, Normal.minor_index);
+
+    public void AddMajorShow() => PopNew(MajorShows, Normal.major_index);
+
+    public void AddGrandShow() => PopNew(GrandShows, Normal.grand_index);
+
+    /// <summary>Pops the jackpot slots collected since the last look.</summary>
+    public void AddJackpotShow()
+    {
+        var state = Normal.jackpotState;
+        for (var i = 0; i < JackpotShows.Length && i < state.Length; i++)
+        {
+            if (state[i] == 1 && IsHidden(JackpotShows[i]))
+            {
+                JackpotShows[i].ScaleTo(1f, PiecePopSeconds).SetEase(Ease.OutBack);
+            }
+        }
+    }
+
+    /// <summary>One mark per stored box, at once.</summary>
     public void RefreshBoxRightShow()
     {
-        if (Brindlewick.Data.DataMaster.Instance is not { } data)
+        if (DataMaster.Instance is not { } data)
         {
             return;
         }
@@ -64,34 +95,105 @@ public sealed partial class UserInterMaster
         var count = data.totalData.normalData.box_right_index;
         for (var i = 0; i < BoxRightShows.Length; i++)
         {
-            BoxRightShows[i].SetActive(i < count);
+            World.Tweens.Kill(BoxRightShows[i]);
+            BoxRightShows[i].Scale = i < count ? new Vector3(BoxMarkScale) : Vector3.Zero;
         }
     }
 
-    private void RedrawPieces()
+    /// <summary>The four full-bar checks, mini first and grand last.</summary>
+    public void CheckCollectionFull()
     {
-        if (Brindlewick.Data.DataMaster.Instance is not { } data)
+        CheckMiniFull();
+        CheckMinorFull();
+        CheckMajorFull();
+        CheckGrandFull();
+    }
+
+    public void CheckMiniFull() => CheckFull(ref Normal.mini_index, SmallBarPieces, MiniShows, CollectionType.Mini, Data.reward_mini);
+
+    public void CheckMinorFull() => CheckFull(ref Normal.minor_index, SmallBarPieces, MinorShows, CollectionType.Minor, Data.reward_minor);
+
+    public void CheckMajorFull() => CheckFull(ref Normal.major_index, SmallBarPieces, MajorShows, CollectionType.Major, Data.reward_major);
+
+    public void CheckGrandFull() => CheckFull(ref Normal.grand_index, GrandBarPieces, GrandShows, CollectionType.Grand, Data.reward_grand);
+
+    /// <summary>All seven slots collected: the record forgets them at once and the slots vanish, then the jackpot spin queues.</summary>
+    public void CheckJackpotFull()
+    {
+        if (!Normal.CheckJackpotFull())
         {
             return;
         }
 
-        var normal = data.totalData.normalData;
-        Redraw(miniNumT, MiniShows, normal.mini_index, 3);
-        Redraw(minorNumT, MinorShows, normal.minor_index, 3);
-        Redraw(majorNumT, MajorShows, normal.major_index, 3);
-        Redraw(grandNumT, GrandShows, normal.grand_index, 5);
+        Normal.ResetJackpotState();
+        StartRoutine(HideJackpot());
     }
 
-    private static void Redraw(Label? count, Node[] pieces, int have, int full)
+    private IEnumerator HideJackpot()
     {
-        if (count != null)
+        for (var i = JackpotShows.Length - 1; i >= 0; i--)
         {
-            count.Text = have.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + full.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            JackpotShows[i].ScaleTo(0f, PiecePopSeconds).SetEase(Ease.InBack);
+            yield return Wait.Seconds(JackpotSlotGapSeconds);
         }
 
-        for (var i = 0; i < pieces.Length; i++)
+        UnLockPnlBook(book_SlotsPl);
+    }
+
+    private void CheckFull(ref int count, int full, Node[] pieces, CollectionType type, float reward)
+    {
+        if (count != full)
         {
-            pieces[i].SetActive(i < have);
+            return;
+        }
+
+        count = 0;
+        foreach (var piece in pieces)
+        {
+            piece.ScaleTo(0f, PiecePopSeconds).SetEase(Ease.InBack);
+        }
+
+        var data = Data;
+        data.collectionType = type;
+        data.reward_collection = reward;
+        UnLockPnlBook(book_CollectionRewardPl);
+    }
+
+    private static DataMaster Data => DataMaster.RequireInstance();
+
+    private static NormalDataES Normal => Data.totalData.normalData;
+
+    /// <summary>Only the pieces counted since the last call pop; those already shown are left alone.</summary>
+    private static void PopNew(Node[] pieces, int count)
+    {
+        for (var i = 0; i < pieces.Length && i < count; i++)
+        {
+            if (IsHidden(pieces[i]))
+            {
+                pieces[i].ScaleTo(1f, PiecePopSeconds).SetEase(Ease.OutBack);
+            }
+        }
+    }
+
+    private static void ShowAtOnce(Node[] pieces, int count)
+    {
+        for (var i = 0; i < pieces.Length && i < count; i++)
+        {
+            if (IsHidden(pieces[i]))
+            {
+                pieces[i].Scale = Vector3.One;
+            }
+        }
+    }
+
+    private static bool IsHidden(Node piece) => MathF.Abs(piece.Scale.X) <= ZeroScale;
+
+    // The bars show each prize as a plain number, whatever the presentation.
+    private static void SetText(Label? label, float value)
+    {
+        if (label != null)
+        {
+            label.Text = value.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -131,6 +131,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("in use by another program", lines[0]);
     }
 
+    [Fact]
+    public void HeadlessAutoplayPlaysCardsAndSaysHowMany()
+    {
+        var data = Path.Combine(temp, "autoplay");
+
+        var (code, output, error) = Run(["--headless", "--autoplay", "--frames", "2400", "--seed", "4", "--data-dir", data]);
+
+        Assert.True(code == 0, error);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("autoplay: ", StringComparison.Ordinal));
+        Assert.True(int.Parse(line.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture) > 0, line);
+    }
+
     private static (int Code, string Output, string Error) Run(string[] args)
     {
         using var output = new StringWriter();

@@ -8,7 +8,7 @@ namespace Brindlewick.Tests.Game.Art;
 public class GameSpritesTests
 {
     [Fact]
-    public void Every_picture_paints_something_and_packs_into_one_atlas_page()
+    public void Every_picture_paints_something_and_packs_into_one_wide_atlas_page()
     {
         var library = GameSprites.Create();
         var images = library.RenderAll(parallel: true);
@@ -27,7 +27,7 @@ public class GameSpritesTests
             Assert.True(opaque > image.Width * image.Height / 50, $"{image.Name} is nearly empty");
         }
 
-        var atlas = SpriteAtlas.Pack(images);
+        var atlas = SpriteAtlas.Pack(images, 4096);
         Assert.Single(atlas.Pages);
 
         // Set BRINDLEWICK_ART_OUT to a folder to get a contact sheet of every picture.

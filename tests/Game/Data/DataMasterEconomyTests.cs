@@ -129,11 +129,12 @@ public sealed class DataMasterEconomyTests : IDisposable
             prizeTypes = [PrizeType.coin, PrizeType.box, PrizeType.mini, PrizeType.grand, PrizeType.jackpot, PrizeType.pass, PrizeType.major],
         };
 
-        // The bars the interface draws the counts on.
+        // The bars the interface pops the pieces into, every piece hidden (scale 0) to begin with.
         var ui = host.Ui!;
-        Label Bar(string name) => new Node(host.World, name).AddComponent<Label>();
-        (ui.miniNumT, ui.minorNumT, ui.majorNumT, ui.grandNumT) = (Bar("Mini"), Bar("Minor"), Bar("Major"), Bar("Grand"));
-        ui.BoxRightShows = [.. Enumerable.Range(0, 4).Select(i => new Node(host.World, "Box" + i))];
+        Node[] Pieces(string bar, int count) =>
+            [.. Enumerable.Range(0, count).Select(i => new Node(host.World, bar + i) { Scale = System.Numerics.Vector3.Zero })];
+        (ui.MiniShows, ui.MinorShows, ui.MajorShows, ui.GrandShows, ui.BoxRightShows) =
+            (Pieces("Mini", 3), Pieces("Minor", 3), Pieces("Major", 3), Pieces("Grand", 5), Pieces("Box", 4));
 
         Data.AddCardPrizeRewardAndShow(info);
         Data.AddCardPrizeRewardAndShow(info);
@@ -141,9 +142,10 @@ public sealed class DataMasterEconomyTests : IDisposable
         Assert.Equal((4, 3, 5, 2, 0), (Normal.box_right_index, Normal.mini_index, Normal.grand_index, Normal.major_index, Normal.minor_index));
         Assert.Equal(0, Normal.coins);
         Assert.Equal(2, host.Records.perimeterData.pass_diamond);
-        Assert.Equal(2, GameMaster.Instance!.PassRedPointRefreshes);
-        Assert.Equal(("3/3", "0/3", "2/3", "5/5"), (ui.miniNumT.Text, ui.minorNumT.Text, ui.majorNumT.Text, ui.grandNumT.Text));
-        Assert.All(ui.BoxRightShows, b => Assert.True(b.ActiveSelf));
+        host.Step(0.2);
+        int Shown(Node[] pieces) => pieces.Count(p => p.Scale.X > 0.99f);
+        Assert.Equal((3, 0, 2, 5), (Shown(ui.MiniShows), Shown(ui.MinorShows), Shown(ui.MajorShows), Shown(ui.GrandShows)));
+        Assert.All(ui.BoxRightShows, b => Assert.Equal(1.5f, b.Scale.X));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Brindlewick.Cards;
 using Brindlewick.Data;
+using Brindlewick.Engine;
 using Brindlewick.Engine.Json;
 
 namespace Brindlewick.Tests.Game.Data;
@@ -197,10 +198,15 @@ public sealed class TimerMasterTests : IDisposable
             data.totalData.perimeterData.eggs_cd = 2;
         });
 
+        var badge = new Node(host.World, "EggBadge");
+        GameMaster.Instance!.red_point_egg_bus = badge;
+        GameMaster.Instance.UpdateMenuRedPoint();
+        Assert.False(badge.ActiveSelf);
+
         host.Frames(8, Frame);
 
         Assert.Equal((true, 600f), (host.Records.perimeterData.eggs_ready, host.Records.perimeterData.eggs_cd));
-        Assert.Equal(1, GameMaster.Instance!.MenuRedPointRefreshes);
+        Assert.True(badge.ActiveSelf);
         host.Frames(40, Frame);
         Assert.Equal(600f, host.Records.perimeterData.eggs_cd);
     }

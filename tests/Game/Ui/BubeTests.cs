@@ -67,7 +67,8 @@ public class BubeTests : IDisposable
 
         Assert.Equal(bube.bubeReward, host.Records.normalData.coins, 3);
         Assert.Equal(bube.bubeReward, host.Data.reward_bube);
-        Assert.Equal(1, GameMaster.Instance!.BubeHides);
+        Assert.False(bube.Node.ActiveSelf);
+        Assert.False(GameMaster.Instance!.isBubeMoving);
         Assert.Equal([("rewarded", Bube.Placement)], host.Platform.ShowLog);
     }
 

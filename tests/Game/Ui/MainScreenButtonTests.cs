@@ -68,11 +68,14 @@ public class MainScreenButtonTests : IDisposable
         var probe = (ProbePanel)ui.PnlBooks[ui.book_BoxPl];
         bool? readyWhenShown = null;
         probe.OnShow = () => readyWhenShown = host.Records.perimeterData.eggs_ready;
+        var badge = host.Get("Main/Features/EggBox/RedDot");
+        GameMaster.Instance!.UpdateMenuRedPoint();
+        Assert.True(badge.ActiveSelf);
 
         host.Click("Main/Features/EggBox");
 
         Assert.False(readyWhenShown);
-        Assert.Equal(1, GameMaster.Instance!.MenuRedPointRefreshes);
+        Assert.False(badge.ActiveSelf);
     }
 
     [Theory]
@@ -88,7 +91,7 @@ public class MainScreenButtonTests : IDisposable
 
         Assert.Equal(opens, ui.IsShown(ui.PnlBooks[ui.book_BoxRightPl]));
         Assert.Equal(opens ? stored - 1 : 0, host.Records.normalData.box_right_index);
-        Assert.Equal(left, ui.BoxRightShows.Count(m => m.ActiveSelf));
+        Assert.Equal(left, ui.BoxRightShows.Count(m => m.Scale.X > 0));
         Assert.Equal(opens ? ui.BoxRightShows[stored - 1] : null, host.Data.box_right_start_pos);
         Assert.Equal(opens ? 1 : 0, host.Sound.masterASTurn);
     }
@@ -96,9 +99,16 @@ public class MainScreenButtonTests : IDisposable
     [Fact]
     public void The_home_button_goes_back_to_the_card_menu()
     {
+        host.Click("Main/GameLayer/MenuBus/Row2/Play");
+        host.Step(0.2);
+        Assert.True(host.Get("Main/GameLayer/Game").ActiveSelf);
+
         host.Click("Main/TopBar/Home");
 
-        Assert.Equal(1, GameMaster.Instance!.ReturnMenuRequests);
+        Assert.True(GameMaster.Instance!.isMenuStay);
+        Assert.True(host.Get("Main/GameLayer/MenuBus").ActiveSelf);
+        Assert.False(host.Get("Main/GameLayer/Game").ActiveSelf);
+        Assert.Null(GameMaster.Instance.CurrentCardNode);
     }
 
     [Fact]

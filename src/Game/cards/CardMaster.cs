@@ -1,0 +1,83 @@
+using Brindlewick.Data;
+using Brindlewick.Data.Config;
+
+namespace Brindlewick.Cards;
+
+/// <summary>
+/// What the six card types share: fetch the type's own section, draw the prize list with the
+/// type's marks, lay it out on a fresh card data object, hand every face unit its data, and light
+/// the winning cells. The types differ in their section and data classes and in which units they visit.
+/// </summary>
+public abstract class CardMaster<TConfig, TData> : ScratchCard
+    where TConfig : class, ICardConfig
+    where TData : CardData, new()
+{
+    /// <summary>The type's section; none when the configuration holds a section of another kind there.</summary>
+    public TConfig? baseConfig;
+
+    /// <summary>The laid-out card, built when the card starts.</summary>
+    public TData? cardData;
+
+    public abstract CardIdentity Identity { get; }
+
+    /// <summary>Whether the type has show units (types 1, 3, 5 and 6).</summary>
+    protected abstract bool HasShowUnits { get; }
+
+    public override CardData? Data => cardData;
+
+    protected override void GetMasterCardConfigData() =>
+        baseConfig = CardDeal.GetMasterCardConfigData(DataMaster.RequireConfig(), Identity) as TConfig;
+
+    protected override void SimiularPrizesInfo()
+    {
+        var data = DataMaster.RequireInstance();
+        var normal = data.totalData.normalData;
+        var guarantee = new FirstCardsGuarantee(normal.total_Scra_cards, data.definWin, data.definWinPrize);
+        var section = baseConfig ?? throw new InvalidOperationException($"the configuration has no {typeof(TConfig).Name} section for {Identity}");
+        CardDeal.SimiularPrizesInfo(Identity, section, data.config.tuning, guarantee, World.Random, normal, prizesInfo);
+    }
+
+    protected override void InitCardData()
+    {
+        cardData = new TData();
+        cardData.Build(prizesInfo, DataMaster.RequireConfig().tuning, World.Random);
+    }
+
+    public override void VisualizeTemps()
+    {
+        var data = cardData ?? throw new InvalidOperationException("the card is not built");
+        if (card.specialTemps != null)
+        {
+            card.specialTemps.VisualizeDataToTempUI([data]);
+        }
+
+        if (HasShowUnits)
+        {
+            for (var i = 0; i < card.showTemps.Length; i++)
+            {
+                card.showTemps[i].VisualizeDataToTempUI([i, data]);
+            }
+        }
+
+        for (var i = 0; i < card.normalTemps.Length; i++)
+        {
+            card.normalTemps[i].VisualizeDataToTempUI([i, data]);
+        }
+    }
+
+    public override void VisualizeWin()
+    {
+        if (cardData == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < card.normalTemps.Length; i++)
+        {
+            if (cardData.IsWinHit(i))
+            {
+                card.normalTemps[i].VisualizeWin();
+            }
+        }
+    }
+}

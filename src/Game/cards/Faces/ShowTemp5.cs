@@ -1,0 +1,18 @@
+using Brindlewick.Engine.Elements;
+
+namespace Brindlewick.Cards.Faces;
+
+/// <summary>A winning number of card type 5 (one of the five the cells are matched against).</summary>
+public sealed class ShowTemp5 : CardUnitTemp
+{
+    public Label? number;
+
+    public override void VisualizeDataToTempUI(object[] data)
+    {
+        var item = FaceKit.Data<CardData5>(data, 1).WinUnitDatas[FaceKit.Position(data)];
+        if (number != null)
+        {
+            number.Text = FaceKit.Decimal(item.Number);
+        }
+    }
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Globalization;
+using Brindlewick.Data;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Services;
+using Brindlewick.Ui;
+
+namespace Brindlewick.Cards;
+
+/// <summary>
+/// The round of one card on the table, from its creation to its result. The card is decided when
+/// its object starts: its type draws the prize list, lays it out and fills the faces, so scratching
+/// only uncovers what is already there. The first scratch spends one play of the type; at
+/// <see cref="endLine"/> of the cover erased the rest goes at once and the result plays: the lose
+/// panel, or the lit cells, the prizes flying to their bars and the win or big-win panel, which pays
+/// the coins.
+/// </summary>
+public abstract class ScratchCard : Behaviour
+{
+    public const string ActionTrueName = "ActionTrue";
+    public const float AutoRevealUnlockSeconds = 3f;
+    public const float RewardFlightSeconds = 1.2f;
+    public const float PrizeGrantSeconds = 0.2f;
+
+    /// <summary>Erased fraction at which the round ends.</summary>
+    public float endLine = 0.7f;
+
+    /// <summary>Kept with the card's fields; nothing reads it.</summary>
+    public bool actable;
+
+    /// <summary>The card type (a <see cref="CardIdentity"/> value): whose play a scratch spends.</summary>
+    public int id;
+
+    /// <summary>The number the card's analytics events carry.</summary>
+    public int cardResortId;
+
+    /// <summary>The face units.</summary>
+    public Card card = new();
+
+    /// <summary>The card's drawn outcome, made when the card is built.</summary>
+    public CardPrizeConfigInfo prizesInfo = new();
+
+    public Scratch scratch = new();
+
+    /// <summary>Shows the plays left of the card type on the table.</summary>
+    public Label? cardNumText;
+
+    /// <summary>The reward summary of a won card, once the round has ended (null for a losing card).</summary>
+    public PrizeRewardInfo? RewardInfo { get; private set; }
+
+    /// <summary>Whether the card has been built (prizes drawn, faces filled).</summary>
+    public bool IsBuilt { get; private set; }
+
+    protected abstract void GetMasterCardConfigData();
+
+    protected abstract void SimiularPrizesInfo();
+
+    protected abstract void InitCardData();
+
+    public abstract void VisualizeTemps();
+
+    public abstract void VisualizeWin();
+
+    /// <summary>The card type's laid-out data, once built.</summary>
+    public abstract CardData? Data { get; }
+
+    protected override void Start() => StartDataEvent();
+
+    /// <summary>Builds the card: listens to the cover, then the type's section, prize list, layout and faces.</summary>
+    protected void StartDataEvent()
+    {
+        AddScratchListener();
+        GetMasterCardConfigData();
+        SimiularPrizesInfo();
+        InitCardData();
+        VisualizeTemps();
+        IsBuilt = true;
+    }
+
+    protected void AddScratchListener()
+    {
+        if (scratch.mgr != null)
+        {
+            scratch.mgr.Progress += Scratch;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (scratch.mgr != null)
+        {
+            scratch.mgr.Progress -= Scratch;
+        }
+    }
+
+    protected override void Update()
+    {
+        var game = GameMaster.Instance;
+        var plays = DataMaster.Instance?.totalData.cardHpData.HPs;
+        if (cardNumText == null || game == null || plays == null || game.current_card_id < 0 || game.current_card_id >= plays.Length)
+        {
+            return;
+        }
+
+        cardNumText.Text = plays[game.current_card_id].ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The cover's erased-fraction report.</summary>
+    public void Scratch(float progress)
+    {
+        if (scratch.end)
+        {
+            return;
+        }
+
+        if (!scratch.begin)
+        {
+            scratch.begin = true;
+            var data = DataMaster.RequireInstance();
+            data.totalData.cardHpData.SubCardHp(id, 1);
+            data.totalData.normalData.total_Scra_cards++;
+            data.AddDogTakAchiveData(0);
+            SendCardEvent(PoolMaster.Instance?.eventCardPlay);
+            Astral.milestoneTracker.TrackFirstPlay();
+        }
+
+        if (progress < endLine)
+        {
+            SoundMaster.Instance?.PlaySpecialScratchSound();
+            if (GameMaster.Instance?.scratchingEffect is { } effect)
+            {
+                effect.Position = World.Input.Position;
+            }
+
+            return;
+        }
+
+        // The end flag goes first: the fill below reports again, and that report must find it set.
+        scratch.end = true;
+        if (scratch.mgr != null)
+        {
+            scratch.mgr.Fill();
+            scratch.mgr.InputEnabled = false;
+        }
+
+        CheckEnd();
+    }
+
+    /// <summary>Ends the round and settles it.</summary>
+    public void CheckEnd()
+    {
+        Astral.milestoneTracker.TrackFirstCardFinish();
+        var game = GameMaster.Instance;
+        game?.SetCardChecking();
+        if (prizesInfo.HasPrize())
+        {
+            SendCardEvent(PoolMaster.Instance?.eventCardWin);
+            VisualizeWin();
+            RewardInfo = prizesInfo.SimiularPrizeRewardInfo(Astral.Is_Astral_M78_AAA);
+            StartRoutine(AddRewardData(RewardInfo));
+            return;
+        }
+
+        if (UserInterMaster.Instance is { } ui)
+        {
+            ui.UnLockPnlBook(ui.book_LosePl);
+        }
+
+        game?.ResetCheckCardBottomBtn(CheckCardState.NewCard);
+        DataMaster.Instance?.AddLvExp();
+    }
+
+    /// <summary>The payout of a won card: the flight, the non-coin prizes, the full-bar checks, then the result panel.</summary>
+    protected IEnumerator AddRewardData(PrizeRewardInfo rewardInfo)
+    {
+        var ui = UserInterMaster.Instance;
+        ui?.AddCardPrizeRewardQuantum(rewardInfo);
+        yield return Wait.Seconds(RewardFlightSeconds);
+        var data = DataMaster.RequireInstance();
+        data.AddCardPrizeRewardAndShow(rewardInfo);
+        yield return Wait.Seconds(PrizeGrantSeconds);
+        ui?.CheckCollectionFull();
+        ui?.CheckJackpotFull();
+        if (rewardInfo.coinNumber >= prizesInfo.bigWinLimit)
+        {
+            data.reward_bigwin = rewardInfo.coinNumber;
+            data.AddDogTakAchiveData(2);
+            ui?.UnLockPnlBook(ui.book_BigWinPl);
+        }
+        else
+        {
+            data.reward_wow = rewardInfo.coinNumber;
+            ui?.UnLockPnlBook(ui.book_WowPl);
+        }
+
+        GameMaster.Instance?.ResetCheckCardBottomBtn(CheckCardState.NewCard);
+        data.AddLvExp();
+    }
+
+    /// <summary>The automatic reveal of the check-card button; the button opens again three seconds later whatever happened.</summary>
+    public void CheckCard()
+    {
+        if (GameMaster.Instance is { } game)
+        {
+            game.canMasterAction = false;
+        }
+
+        scratch.animator?.PlayReveal();
+        Invoke(ActionTrueName, AutoRevealUnlockSeconds, ActionTrue);
+    }
+
+    private void ActionTrue()
+    {
+        if (GameMaster.Instance is { } game)
+        {
+            game.canMasterAction = true;
+            game.ResetCheckCardBottomBtn(CheckCardState.NewCard);
+        }
+    }
+
+    /// <summary>The buy button on the card: the buy-card panel in its buy mode.</summary>
+    public void MasterButtonBuyCard()
+    {
+        SoundMaster.Instance?.OpenSoundMaster("");
+        DataMaster.RequireInstance().BuyCard_IsNewCardMode = false;
+        if (UserInterMaster.Instance is { } ui)
+        {
+            ui.UnLockPnlBook(ui.book_BuyCardPl);
+        }
+    }
+
+    private void SendCardEvent(string? eventName)
+    {
+        if (eventName != null)
+        {
+            Astral.milestoneTracker.Send(eventName, cardResortId.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+}

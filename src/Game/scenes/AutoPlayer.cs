@@ -1,0 +1,454 @@
+using System.Collections;
+using System.Numerics;
+using Brindlewick.Cards;
+using Brindlewick.Data;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Scratch;
+using Brindlewick.Services;
+using Brindlewick.Ui;
+
+namespace Brindlewick.Scenes;
+
+/// <summary>
+/// Plays the card loop the way a person would, through the pointer: picks a card type with plays,
+/// scratches the card with a drag (now and then it taps the reveal button instead), takes every
+/// result, deals the next card, and when a type runs out of plays takes the next-card offer or
+/// watches a video for plays. It moves on to the next type every few cards so all six are seen, and
+/// when videos cannot be had it plays other types or waits for plays to come back. Nothing it does
+/// bypasses the game: every action is a tap or a drag at the place a button or a cover is drawn.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Cards played on one type before the bot goes back to the menu for the next.</summary>
+    public int cardsPerType = 3;
+
+    /// <summary>Seconds one full pass over a cover takes; the round ends long before the pass does.</summary>
+    public float rubSeconds = 1.8f;
+
+    /// <summary>One card in this many is revealed with the bottom button rather than scratched.</summary>
+    public int revealEvery = 5;
+
+    /// <summary>Seconds a person takes between two taps.</summary>
+    public float pause = 0.45f;
+
+    private readonly Dictionary<PanelMaster, int> videoTries = new(ReferenceEqualityComparer.Instance);
+
+    // Card types whose plays a video could not buy; they wait until their plays come back.
+    private readonly HashSet<int> videoFailed = [];
+    private int cardType;
+    private int cardsOnType;
+    private int cardsPlayed;
+    private ScratchCard? scratched;
+
+    /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
+    public int CardsPlayed => cardsPlayed;
+
+    /// <summary>Starts the bot in the world's current scene.</summary>
+    public static AutoPlayer Attach(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var node = new Node(world, nameof(AutoPlayer));
+        world.Scenes.DontDestroyOnLoad(node);
+        return node.AddComponent(new AutoPlayer());
+    }
+
+    protected override void Start() => StartRoutine(Play());
+
+    private IEnumerator Play()
+    {
+        yield return Wait.Seconds(1f);
+        while (true)
+        {
+            var ui = UserInterMaster.Instance;
+            var game = GameMaster.Instance;
+            if (ui == null || game == null || DataMaster.Instance == null)
+            {
+                yield return Wait.Seconds(pause);
+                continue;
+            }
+
+            if (ui.adReloadGO is { ActiveSelf: true })
+            {
+                // The game is waiting for a video; so does a person.
+                yield return Wait.Seconds(pause);
+                continue;
+            }
+
+            if (TopPanel(ui) is { } panel)
+            {
+                if (panel.canPanelButton)
+                {
+                    AnswerPanel(ui, panel);
+                }
+
+                yield return Wait.Seconds(pause);
+                continue;
+            }
+
+            ForgetClosedPanels(ui);
+            if (game.isMenuStay)
+            {
+                yield return PickCard(game);
+            }
+            else
+            {
+                yield return PlayTable(game);
+            }
+
+            yield return Wait.Seconds(pause);
+        }
+    }
+
+    // The menu.
+
+    private IEnumerator PickCard(GameMaster game)
+    {
+        var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
+        var open = DataMaster.RequireInstance().totalData.normalData.cards_unlockState;
+        var coin = Astral.Is_Astral_M78_AAA;
+        for (var k = 0; k < plays.Length; k++)
+        {
+            var type = (cardType + k) % plays.Length;
+            if (plays[type] > 0 && (!coin || open[type]))
+            {
+                cardType = type;
+                yield return EnterCard(type, coin);
+                yield break;
+            }
+        }
+
+        // Nothing to play: ask for plays of the current type (a video), or wait for them to come back.
+        if (!coin && !videoFailed.Contains(cardType))
+        {
+            Tap($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(cardType)}/{MenuBusBuilder.BuyButton}");
+        }
+
+        yield return Wait.Seconds(3f);
+    }
+
+    private IEnumerator EnterCard(int type, bool coin)
+    {
+        if (!coin)
+        {
+            Tap($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(type)}/{MenuBusBuilder.PlayButton}");
+            yield break;
+        }
+
+        var menu = Find($"Main/GameLayer/{MenuCarouselBuilder.Root}/{MenuCarouselBuilder.Carousel}")?.GetComponent<MenuInteraction>();
+        if (menu != null && menu.currentIndex != type)
+        {
+            TapNode(FindDeep(menu.content_of_smallCards, MenuCarouselBuilder.SmallCardName(type)));
+            yield return Wait.Seconds(pause);
+        }
+
+        Tap($"Main/GameLayer/MenuBottom/{MenuCarouselBuilder.PlayButton}");
+    }
+
+    // The table.
+
+    private IEnumerator PlayTable(GameMaster game)
+    {
+        var card = game.currentCard;
+        if (card is { Node.IsDestroyed: false, IsBuilt: true } && !card.scratch.end && game.checkCardState == CheckCardState.CheckCard && !game.isCardChecking)
+        {
+            if (!ReferenceEquals(card, scratched))
+            {
+                scratched = card;
+                if (revealEvery > 0 && (cardsPlayed + 1) % revealEvery == 0)
+                {
+                    TapBottomButton();
+                }
+                else
+                {
+                    yield return Rub(card);
+                }
+            }
+
+            yield break;
+        }
+
+        if (game.checkCardState != CheckCardState.NewCard || game.isCardChecking)
+        {
+            yield break;
+        }
+
+        // The round has its result and its panels have been answered.
+        if (ReferenceEquals(card, scratched) && card != null)
+        {
+            scratched = null;
+            cardsPlayed++;
+            cardsOnType++;
+        }
+
+        if (cardsOnType >= cardsPerType)
+        {
+            cardsOnType = 0;
+            cardType = (cardType + 1) % CardDeal.CardTypes;
+            Tap("Main/TopBar/Home");
+            yield break;
+        }
+
+        var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
+        if (plays[game.current_card_id] <= 0 && videoFailed.Contains(game.current_card_id))
+        {
+            // A video was tried for this type and did not come: play another type for now.
+            cardsOnType = 0;
+            cardType = (game.current_card_id + 1) % CardDeal.CardTypes;
+            Tap("Main/TopBar/Home");
+            yield break;
+        }
+
+        TapBottomButton();
+    }
+
+    private void TapBottomButton()
+    {
+        var bottom = Astral.Is_Astral_M78_AAA ? CardPlayBuilder.GameBottom : CardPlayBuilder.GameBottomBus;
+        Tap($"Main/GameLayer/{bottom}/{CardPlayBuilder.CheckButton}");
+    }
+
+    /// <summary>Rubs the cover row by row, like a steady finger, until the round ends.</summary>
+    private IEnumerator Rub(ScratchCard card)
+    {
+        var cover = card.scratch.mgr;
+        if (cover == null)
+        {
+            yield break;
+        }
+
+        var path = RubPath(cover);
+        var length = 0f;
+        for (var i = 1; i < path.Count; i++)
+        {
+            length += Vector2.Distance(path[i - 1], path[i]);
+        }
+
+        var speed = length / MathF.Max(rubSeconds, 0.1f);
+        World.Input.Press(path[0]);
+        var segment = 1;
+        var along = 0f;
+        var at = path[0];
+        while (segment < path.Count && !card.scratch.end && !card.Node.IsDestroyed)
+        {
+            yield return null;
+            var budget = speed * World.DeltaTime;
+            while (budget > 0 && segment < path.Count)
+            {
+                var end = path[segment];
+                var left = Vector2.Distance(at, end) - along;
+                if (budget >= left)
+                {
+                    budget -= left;
+                    at = end;
+                    along = 0;
+                    segment++;
+                    World.Input.Move(at);
+                }
+                else
+                {
+                    along += budget;
+                    budget = 0;
+                    World.Input.Move(Vector2.Lerp(at, end, along / Vector2.Distance(at, end)));
+                }
+            }
+        }
+
+        World.Input.Release(World.Input.Position);
+    }
+
+    /// <summary>The finger's path over a cover in canvas units: rows close enough for the brush to miss nothing.</summary>
+    public static List<Vector2> RubPath(ScratchMask cover)
+    {
+        ArgumentNullException.ThrowIfNull(cover);
+        var rect = cover.Node.LocalRect;
+        const float inset = 2f;
+        var strokes = ScratchCoverage.RevealStrokes(rect.Width - 2 * inset, rect.Height - 2 * inset, cover.BrushRadius);
+        var path = new List<Vector2>(strokes.Count + 1);
+        foreach (var (from, to) in strokes)
+        {
+            if (path.Count == 0)
+            {
+                path.Add(cover.Node.LocalToWorld(rect.Min + new Vector2(inset) + from));
+            }
+
+            path.Add(cover.Node.LocalToWorld(rect.Min + new Vector2(inset) + to));
+        }
+
+        return path;
+    }
+
+    // Panels.
+
+    private static PanelMaster? TopPanel(UserInterMaster ui)
+    {
+        var shown = ui.NormalGroup.Children;
+        for (var i = shown.Count - 1; i >= 0; i--)
+        {
+            if (shown[i] is { ActiveSelf: true, IsDestroyed: false } node && node.GetComponent<PanelMaster>() is { } panel)
+            {
+                return panel;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Takes every reward: the doubled one when a video may be had, the plain one otherwise.</summary>
+    private void AnswerPanel(UserInterMaster ui, PanelMaster panel)
+    {
+        var name = panel.BookName;
+        var node = panel.Node;
+        var triedVideo = videoTries.TryGetValue(panel, out var tries) && tries > 0;
+        var videoLikely = PlatformBridge.IsRewardedReady() && !triedVideo;
+        if (name == ui.book_BigWinPl)
+        {
+            if (videoLikely)
+            {
+                TryVideo(panel, "Claim");
+            }
+            else
+            {
+                TapIn(node, "NoClaim");
+            }
+        }
+        else if (name == ui.book_LosePl)
+        {
+            TapIn(node, "PlayAgain/Button");
+        }
+        else if (name == ui.book_CollectionRewardPl || name == ui.book_SlotWowPl || name == ui.book_CongratulationPl)
+        {
+            if (!triedVideo)
+            {
+                TryVideo(panel, "Claim");
+            }
+            else
+            {
+                TapIn(node, "No");
+            }
+        }
+        else if (panel is BuyCardPanelMaster buy)
+        {
+            AnswerBuyCard(buy, triedVideo);
+        }
+        else if (panel is UnlockCardMasterPl unlock)
+        {
+            var content = $"{CardPanelsBuilder.Board}/{CardPanelsBuilder.Content}";
+            if (DataMaster.RequireInstance().totalData.normalData.coins >= unlock.coinNeed)
+            {
+                TapIn(node, $"{content}/{CardPanelsBuilder.CoinButton}");
+            }
+            else if (!triedVideo)
+            {
+                TryVideo(panel, $"{content}/{CardPanelsBuilder.VideoButton}");
+            }
+            else
+            {
+                TapIn(node, $"{content}/{CardPanelsBuilder.CloseButton}");
+            }
+        }
+        else if (!TapIn(node, "Claim") && !TapIn(node, "No"))
+        {
+            // A panel the bot does not know: its first button, whatever it is.
+            TapNode(FirstButton(node));
+        }
+    }
+
+    private void AnswerBuyCard(BuyCardPanelMaster buy, bool triedVideo)
+    {
+        var content = $"{CardPanelsBuilder.Board}/{CardPanelsBuilder.Content}";
+        if (buy.isNewCardMode)
+        {
+            TapIn(buy.Node, $"{content}/NewGo/{CardPanelsBuilder.GoButton}");
+            return;
+        }
+
+        var coin = Astral.Is_Astral_M78_AAA;
+        var buttons = coin ? "BuyGo/AstBtns" : "BuyGo/BusBtns";
+        if (coin && DataMaster.RequireInstance().totalData.normalData.coins >= buy.coinNeed)
+        {
+            TapIn(buy.Node, $"{content}/{buttons}/{CardPanelsBuilder.CoinButton}");
+        }
+        else if (!triedVideo && !videoFailed.Contains(buy.cardIndex))
+        {
+            TryVideo(buy, $"{content}/{buttons}/{CardPanelsBuilder.VideoButton}");
+        }
+        else
+        {
+            videoFailed.Add(buy.cardIndex);
+            TapIn(buy.Node, $"{content}/{CardPanelsBuilder.CloseButton}");
+        }
+    }
+
+    private void TryVideo(PanelMaster panel, string path)
+    {
+        videoTries[panel] = videoTries.GetValueOrDefault(panel) + 1;
+        TapIn(panel.Node, path);
+    }
+
+    /// <summary>A panel that has closed gets a fresh try at its video the next time it shows.</summary>
+    private void ForgetClosedPanels(UserInterMaster ui)
+    {
+        foreach (var panel in videoTries.Keys.ToList())
+        {
+            if (!ui.IsShown(panel))
+            {
+                videoTries.Remove(panel);
+            }
+        }
+
+        var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
+        videoFailed.RemoveWhere(type => plays[type] > 0);
+    }
+
+    // Tapping.
+
+    private Node? Find(string path) => World.Find(path);
+
+    private void Tap(string path) => TapNode(Find(path));
+
+    private bool TapIn(Node panel, string path)
+    {
+        var target = panel.Find(path);
+        if (target is not { ActiveInHierarchy: true })
+        {
+            return false;
+        }
+
+        TapNode(target);
+        return true;
+    }
+
+    private void TapNode(Node? node)
+    {
+        if (node is not { ActiveInHierarchy: true, IsDestroyed: false })
+        {
+            return;
+        }
+
+        var centre = node.LocalToWorld(node.LocalRect.Center);
+        World.Input.Press(centre);
+        World.Input.Release(centre);
+    }
+
+    private static Node? FindDeep(Node? root, string name) => root?.FindDeep(name);
+
+    private static Node? FirstButton(Node node)
+    {
+        if (node.ActiveInHierarchy && node.GetComponent<Button>() != null)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (FirstButton(child) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,74 @@
+using Brindlewick.Scenes;
+using Brindlewick.Tests.Game.Cards;
+using Brindlewick.Ui;
+
+namespace Brindlewick.Tests.Game.Scenes;
+
+/// <summary>The autoplay bot on the headless main scene: it plays every card type and never stays behind a panel.</summary>
+public sealed class AutoPlayerTests : IDisposable
+{
+    private readonly CardTable table = new(seed: 3);
+
+    public void Dispose() => table.Dispose();
+
+    /// <summary>Runs the bot for <paramref name="seconds"/> of game time; returns the longest time one panel stayed up.</summary>
+    private double Run(double seconds)
+    {
+        AutoPlayer.Attach(table.Host.World);
+        PanelMaster? shown = null;
+        var since = 0.0;
+        var longest = 0.0;
+        for (var t = 0.0; t < seconds; t += 0.5)
+        {
+            table.Host.Step(0.5);
+            if (!ReferenceEquals(table.Shown, shown))
+            {
+                shown = table.Shown;
+                since = t;
+            }
+            else if (shown != null)
+            {
+                longest = Math.Max(longest, t - since);
+            }
+        }
+
+        return longest;
+    }
+
+    private IEnumerable<string?> PlayedTypes => table.Host.Platform.Events.Where(e => e.Name == "card_play").Select(e => e.Value).Distinct();
+
+    [Fact]
+    public void It_plays_every_type_takes_every_result_and_buys_plays_with_videos_when_out()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            table.Records.cardHpData.HPs[i] = 2;
+        }
+
+        var longest = Run(240);
+
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], PlayedTypes.Order());
+        Assert.True(table.Records.normalData.total_Scra_cards > 20, $"{table.Records.normalData.total_Scra_cards} cards");
+        Assert.True(table.Records.normalData.coins > 0);
+        Assert.Contains(("rewarded", table.Ui.book_BuyCardPl), table.Host.Platform.ShowLog);
+        Assert.True(longest < 8, $"a panel stayed up {longest} s");
+    }
+
+    [Fact]
+    public void Without_videos_it_plays_what_plays_are_left_and_then_waits_without_getting_stuck()
+    {
+        table.Host.Platform.RewardedReady = false;
+        table.Host.Platform.InterstitialReady = false;
+        for (var i = 0; i < 6; i++)
+        {
+            table.Records.cardHpData.HPs[i] = 1;
+        }
+
+        var longest = Run(150);
+
+        Assert.True(table.Records.normalData.total_Scra_cards >= 6, $"{table.Records.normalData.total_Scra_cards} cards");
+        Assert.Equal(6, PlayedTypes.Count());
+        Assert.True(longest < 12, $"a panel stayed up {longest} s");
+        Assert.True(table.Game.isMenuStay || table.Shown == null || table.Shown.canPanelButton);
+    }
+}
