@@ -99,7 +99,9 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.True(Directory.Exists(data));
-        Assert.Empty(Directory.GetFiles(data));
+
+        // The game keeps the player's save there.
+        Assert.Contains(Directory.GetFiles(data), f => Path.GetFileName(f) == "save.db");
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)

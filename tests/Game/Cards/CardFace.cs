@@ -2,25 +2,6 @@ using Brindlewick.Cards;
 
 namespace Brindlewick.Tests.Game.Cards;
 
-/// <summary>How a prize reads on the face: its kind, its amount, and the mark that multiplies it.</summary>
-internal enum FaceMark
-{
-    None,
-    Double,
-    Five,
-    Ten,
-}
-
-internal readonly record struct FacePrize(PrizeType Kind, float Amount, FaceMark Mark)
-{
-    public static FacePrize Of(CardUnitPrize prize) => new(
-        prize.prize_type,
-        prize.prize_number,
-        prize.isSpecialDouble ? FaceMark.Double : prize.isSpecialFive ? FaceMark.Five : prize.isSpecialTen ? FaceMark.Ten : FaceMark.None);
-
-    public override string ToString() => $"{Kind} {Amount}{(Mark == FaceMark.None ? "" : " " + Mark)}";
-}
-
 /// <summary>
 /// Reads a laid-out card the way a player reads its face, from the cell records alone and without
 /// the layout's own bookkeeping (<see cref="CardData.WinIndexs"/> is only compared afterwards): which

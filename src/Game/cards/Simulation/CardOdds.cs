@@ -243,27 +243,27 @@ public static class CardOdds
             {
                 case CardIdentity.card3:
                 case CardIdentity.card4:
-                {
-                    // The double mark: a draw in [0, one + double) above one.
-                    long one = card.special_one![row];
-                    var total = one + card.special_double![row];
-                    return 1.0 + Share(total, one, long.MaxValue);
-                }
+                    {
+                        // The double mark: a draw in [0, one + double) above one.
+                        long one = card.special_one![row];
+                        var total = one + card.special_double![row];
+                        return 1.0 + Share(total, one, long.MaxValue);
+                    }
 
                 case CardIdentity.card5:
-                {
-                    // Thresholds, not a running total: up to one plain, up to five the five mark,
-                    // up to ten the ten mark, above all three plain.
-                    long one = card.special_one![row];
-                    long five = card.special_five![row];
-                    long ten = card.special_ten![row];
-                    var total = one + five + ten;
-                    var fives = Share(total, one, five);
-                    var tens = Share(total, Math.Max(one, five), ten);
+                    {
+                        // Thresholds, not a running total: up to one plain, up to five the five mark,
+                        // up to ten the ten mark, above all three plain.
+                        long one = card.special_one![row];
+                        long five = card.special_five![row];
+                        long ten = card.special_ten![row];
+                        var total = one + five + ten;
+                        var fives = Share(total, one, five);
+                        var tens = Share(total, Math.Max(one, five), ten);
 
-                    // Five pays five times; ten pays the amount and ten times it again.
-                    return 1.0 + 4.0 * fives + 10.0 * tens;
-                }
+                        // Five pays five times; ten pays the amount and ten times it again.
+                        return 1.0 + 4.0 * fives + 10.0 * tens;
+                    }
 
                 default:
                     return 1.0;

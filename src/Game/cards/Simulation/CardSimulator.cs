@@ -12,7 +12,7 @@ namespace Brindlewick.Cards.Simulation;
 /// </summary>
 public sealed class CardSimulator
 {
-    public const int BlockSize = 16384;
+    public const int BlockSize = 4096;
 
     private readonly BrindlewickAutoGenConfig config;
 
