@@ -31,7 +31,7 @@ public sealed class AstralMainSceneTests : IDisposable
     public void The_start_of_the_main_scene_has_run_the_risk_check()
     {
         var summary = Assert.Single(host.Platform.Events, e => e.Name == "session_custom");
-        Assert.Equal(1, summary.Parameters!["sim"]);
+        Assert.Equal((1, 1, 0), (summary.Parameters!["sim"], summary.Parameters["googleplay"], summary.Parameters["vpn"]));
         Assert.Equal(host.Clock.UtcNow.DayOfYear, host.Store.GetInt("new_day"));
     }
 }

@@ -94,6 +94,7 @@ public sealed class StandEdgeTests : IDisposable
             platform.VpnOn = true;
             platform.Emulator = true;
             platform.SimCard = true;
+            platform.StoreInstall = false;
             platform.UserSource = "friend";
             platform.InstallSource = "sideload";
         });
@@ -112,7 +113,7 @@ public sealed class StandEdgeTests : IDisposable
                 ["install_source"] = "sideload",
             },
             summary.Parameters);
-        Assert.Equal(["vpn", "simulator"], game.Findings);
+        Assert.Equal(["googleplay", "vpn", "simulator"], game.Findings);
         Assert.Equal(Day.DayOfYear, game.Host.Store.GetInt("new_day"));
     }
 
