@@ -28,7 +28,7 @@ public sealed class AstralTests : IDisposable
 
     private int Interstitials => Platform.ShowLog.Count(s => s.Kind == "interstitial");
 
-    // The spec's bands: thresholds 10, 50, 200 with chances 0, 30, 60 percent.
+    // Three bands: thresholds 10, 50, 200 with chances 0, 30, 60 percent; past the last threshold is band 0 again.
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(5, 0, 0)]
