@@ -3,13 +3,14 @@ using Brindlewick.Data;
 using Brindlewick.Desktop.Hosting;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Scenes;
+using Brindlewick.Services;
 
 namespace Brindlewick.Desktop;
 
 /// <summary>
 /// The play command's scenes: the game's pictures for the renderer, the sound device for the
-/// game's channels, the player's save, and the main scene. The save database is closed (and
-/// checkpointed) at exit.
+/// game's channels, the player's save, the desktop's platform layer (house ads, the events file),
+/// and the main scene. The save database is closed (and checkpointed) at exit.
 /// </summary>
 internal static class MainSceneSetup
 {
@@ -19,7 +20,7 @@ internal static class MainSceneSetup
         return new SceneSetup(GameInfo.Title, UsesDataFolder: true, context =>
         {
             Prepare(context);
-            services = GameBoot.Start(context.World, context.Options, platform: null);
+            services = GameBoot.Start(context.World, context.Options, new LocalPlatformServices(context.World, context.Options));
         })
         {
             AtExit = (context, output) =>

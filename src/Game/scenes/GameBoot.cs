@@ -38,6 +38,9 @@ public static class GameBoot
         // copy, the time away) before the main scene reads any of it; with no loading screen, one
         // frame of no time does the same.
         world.Frame(0);
+
+        // The ad risk control decides at the end of loading, once the device and the records are known.
+        StandEdge.StartEdgeCrudeControl();
         world.Scenes.Register(MainSceneBuilder.SceneIndex, w => MainSceneBuilder.Build(w));
         world.Scenes.LoadNow(MainSceneBuilder.SceneIndex);
         return services;
