@@ -4,7 +4,10 @@ using Brindlewick.Data.Config;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Engine.Storage;
+using Brindlewick.Scenes;
+using Brindlewick.Services;
 using Brindlewick.Tests.Game.Services;
+using Brindlewick.Tests.Game.Ui;
 using Brindlewick.Ui;
 
 namespace Brindlewick.Tests.Game;
@@ -55,10 +58,62 @@ internal sealed class GameHost : HeadlessHost
         if (withMainScreen)
         {
             Add(new ObserverMaster());
-            Add(new UserInterMaster());
+            Add(ProbeBook());
             Add(new GameMaster());
         }
     }
+
+    /// <summary>The names of the panels standing in the ordinary queue, head first.</summary>
+    public IEnumerable<string> QueuedPanels => Ui?.PnlMarkSeries.Select(p => p.BookName) ?? [];
+
+    /// <summary>
+    /// An interface master whose book holds an empty probe panel under every book name, so the rules
+    /// that open panels can be watched without the main scene.
+    /// </summary>
+    public UserInterMaster ProbeBook()
+    {
+        var ui = new UserInterMaster();
+        var root = new Node(World, "Book");
+        ui.LowGroup = new Node(World, "LowGroup", root);
+        ui.NormalGroup = new Node(World, "NormalGroup", root);
+        foreach (var name in ui.BookNames)
+        {
+            var panel = new Node(World, name, ui.LowGroup);
+            panel.SetActive(false);
+            ui.PnlBookMarks.Add(panel.AddComponent(new ProbePanel()));
+        }
+
+        return ui;
+    }
+
+    /// <summary>
+    /// Starts the game the way the program does, on the main scene in <paramref name="presentation"/>,
+    /// and runs the first frame (the scene's starts). The persistent managers come first.
+    /// </summary>
+    public UserInterMaster StartMainScene(LaunchPresentation presentation = LaunchPresentation.Dollar, Action<DataMaster>? beforeScene = null)
+    {
+        World.MakeCurrent();
+        Astral.Is_Astral_M78_AAA = presentation == LaunchPresentation.Coin;
+        PersistentManagers.EnsureCreated(World);
+        beforeScene?.Invoke(Data);
+        GameBoot.Start(World, Services, presentation);
+        Frames(1);
+        return Ui ?? throw new InvalidOperationException("the main scene has no interface master");
+    }
+
+    /// <summary>Puts an empty probe panel into the running book under <paramref name="name"/> (a panel the main scene does not have yet).</summary>
+    public ProbePanel AddProbePanel(string name)
+    {
+        var ui = Ui ?? throw new InvalidOperationException("the game was not started");
+        var node = new Node(World, name, ui.LowGroup);
+        node.SetActive(false);
+        var probe = node.AddComponent(new ProbePanel());
+        ui.PnlBookMarks.Add(probe);
+        ui.PnlBooks.Add(name, probe);
+        return probe;
+    }
+
+    public SoundMaster Sound => SoundMaster.Instance ?? throw new InvalidOperationException("the game was not started");
 
     public T Add<T>(T manager)
         where T : Component

@@ -48,6 +48,7 @@ internal static class CommandLineApp
         var root = new RootCommand($"{GameInfo.Title}: a scratch-card game. With no command, plays the game.");
         AddPlay(root, output, error);
         AddLab(root, output, error);
+        AddShowcase(root, output, error);
         AddSimulate(root, output, error);
         AddConfig(root, output, error);
         AddNotifications(root, output, error);
@@ -59,7 +60,7 @@ internal static class CommandLineApp
     {
         var options = new LaunchOptionSet(gameOptions: true);
         options.AddTo(root);
-        root.SetAction(result => SessionRunner.Run(options.Read(result), PlaceholderScene.Setup(), output, error));
+        root.SetAction(result => SessionRunner.Run(options.Read(result), MainSceneSetup.Setup(), output, error));
     }
 
     /// <summary><c>lab</c>: the engine's visual test scene.</summary>
@@ -70,6 +71,38 @@ internal static class CommandLineApp
         options.AddTo(lab);
         lab.SetAction(result => SessionRunner.Run(options.Read(result), LabScene.Setup(), output, error));
         root.Add(lab);
+    }
+
+    /// <summary>
+    /// <c>showcase PANEL [--amount N]</c>: the main scene on a scratch save with one result panel
+    /// opened, to look at it (with <c>--frames</c> and <c>--screenshot</c>, to take its picture).
+    /// </summary>
+    private static void AddShowcase(RootCommand root, TextWriter output, TextWriter error)
+    {
+        var panel = new Argument<string>("panel")
+        {
+            Description = "The panel to open: " + ShowcaseSetup.Known,
+        };
+        var amount = new Option<float>("--amount")
+        {
+            Description = "The amount the panel shows and pays",
+            DefaultValueFactory = _ => 1.25f,
+            HelpName = "N",
+        };
+        var command = new Command("showcase", "Open the main scene with one result panel showing, on a scratch save");
+        var options = new LaunchOptionSet(gameOptions: true);
+        options.AddTo(command);
+        command.Add(panel);
+        command.Add(amount);
+        command.Validators.Add(result =>
+        {
+            if (!ShowcaseSetup.IsKnown(result.GetValue(panel) ?? ""))
+            {
+                result.AddError($"Unknown panel; use one of: {ShowcaseSetup.Known}.");
+            }
+        });
+        command.SetAction(result => SessionRunner.Run(options.Read(result), ShowcaseSetup.Setup(result.GetValue(panel)!, result.GetValue(amount)), output, error));
+        root.Add(command);
     }
 
     /// <summary>

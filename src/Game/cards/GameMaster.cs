@@ -19,4 +19,16 @@ public sealed class GameMaster : SignalMaster<GameMaster>
 
     /// <summary>Refreshes the pass badge.</summary>
     public void UpdateMenuRedPointPass() => PassRedPointRefreshes++;
+
+    /// <summary>How many times the home button asked to go back to the card menu.</summary>
+    public int ReturnMenuRequests { get; private set; }
+
+    /// <summary>How many times the bubble was hidden after paying.</summary>
+    public int BubeHides { get; private set; }
+
+    /// <summary>Back to the card menu (the home button).</summary>
+    public void GameReturnMenu() => ReturnMenuRequests++;
+
+    /// <summary>Hides the floating bubble and restarts its waiting time.</summary>
+    public void HideBubeCompulsory() => BubeHides++;
 }

@@ -8,7 +8,7 @@ namespace Brindlewick.Services;
 /// The ad gateway's static side: the presentation flag, the shared analytics tracker and the
 /// social-app questions of the configuration.
 /// </summary>
-public static class Astral
+public static partial class Astral
 {
     private static bool processPresentation;
 

@@ -1,61 +1,121 @@
-using System.Globalization;
 using Brindlewick.Data;
+using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
 
 namespace Brindlewick.Ui;
 
 /// <summary>
-/// The interface manager of the main screen. So far it holds what the economy asks of it: panel
-/// requests by book name, the top bar's level, and the jackpot-piece and box displays. Until the
-/// panel book and the bars exist, those requests are kept, in order, where they can be looked at.
+/// The interface manager of the main screen: the panel book (every pop-up panel is opened and
+/// closed through it, by its object name), the top bar, the toast line, the ad-loading wait, the
+/// main screen's feature buttons and the reward flights. The scene builder fills every reference
+/// before the component is added; the book registers its panels as the manager comes up.
 /// </summary>
-public sealed class UserInterMaster : SignalMaster<UserInterMaster>
+public sealed partial class UserInterMaster : SignalMaster<UserInterMaster>
 {
-    /// <summary>Book name (the panel's object name) of the level-up panel.</summary>
-    public string book_LevelUpWowPl = "LevelUpWowPl";
+    // Panel layers.
 
-    /// <summary>Book name of the cash-out tip panel.</summary>
+    /// <summary>Parent of every panel that is not shown; panels there are inactive.</summary>
+    public Node LowGroup = null!;
+
+    /// <summary>Parent of the shown panels; the last child draws on top.</summary>
+    public Node NormalGroup = null!;
+
+    /// <summary>A third layer; the book never uses it.</summary>
+    public Node? HighGroup;
+
+    // Book names: the object name of each panel, also its ad placement.
+    public string book_BigWinPl = "BigWinPl";
+    public string book_BoxPl = "BoxPl";
+    public string book_BuyCardPl = "BuyCardPl";
+    public string book_BoxRightPl = "BoxRightPl";
+    public string book_CollectionRewardPl = "CollectionRewardPl";
+    public string book_CongratulationPl = "CongratulationPl";
+    public string book_GiftPl = "GiftPl";
+    public string book_LevelUpWowPl = "LevelUpWowPl";
+    public string book_LosePl = "LosePl";
+    public string book_PassPl = "PassPl";
+    public string book_WowPl = "WowPl";
+    public string book_SettingPl = "SettingPl";
+    public string book_SlotsPl = "SlotsPl";
+    public string book_SlotWowPl = "SlotWowPl";
+    public string book_UnlockCardPl = "UnlockCardPl";
+    public string book_BuyCoinPl = "BuyCoinPl";
+    public string book_WheelRewardPl = "WheelRewardPl";
+    public string book_SignUpPl = "SignUpPl";
+    public string book_WheeelPl = "WheelPl";
+    public string book_DogMenuPl = "DogMenuPl";
     public string book_DogTipPl = "DogTipPl";
 
+    /// <summary>The 21 book names, in the order of their fields.</summary>
+    public IReadOnlyList<string> BookNames =>
+    [
+        book_BigWinPl, book_BoxPl, book_BuyCardPl, book_BoxRightPl, book_CollectionRewardPl, book_CongratulationPl,
+        book_GiftPl, book_LevelUpWowPl, book_LosePl, book_PassPl, book_WowPl, book_SettingPl, book_SlotsPl,
+        book_SlotWowPl, book_UnlockCardPl, book_BuyCoinPl, book_WheelRewardPl, book_SignUpPl, book_WheeelPl,
+        book_DogMenuPl, book_DogTipPl,
+    ];
+
+    /// <summary>Every panel of the screen, filled in with the scene.</summary>
+    public List<PanelMaster> PnlBookMarks = [];
+
+    /// <summary>The ordinary queue; only its head is shown (immediate panels lie over it).</summary>
+    public List<PanelMaster> PnlMarkSeries = [];
+
+    /// <summary>True from a priority request until the next priority close.</summary>
+    public bool isProiriting;
+
+    /// <summary>The priority queue, shown ahead of the ordinary queue when the book advances.</summary>
+    public List<PanelMaster> PnlMarkPriority = [];
+
+    /// <summary>Object name to panel, filled when the manager comes up.</summary>
+    public Dictionary<string, PanelMaster> PnlBooks = [];
+
+    // Top bar.
     public Label? lv_text;
     public Slider? lv_slider;
+    public Label? coin_text;
 
-    private readonly List<string> requestedBooks = [];
-    private readonly List<string> requestedShows = [];
+    // Messages.
+    public MessageTips? messageTips;
 
-    /// <summary>Every panel asked for through <see cref="UnLockPnlBook"/>, by book name, in request order.</summary>
-    public IReadOnlyList<string> RequestedBooks => requestedBooks;
+    /// <summary>Shown when the ad risk control refuses rewarded videos.</summary>
+    public string ad_lod_fall = "Videos are not available right now. Please come back later.";
 
-    /// <summary>Every piece, jackpot and box display refresh asked for, by operation name, in order.</summary>
-    public IReadOnlyList<string> RequestedShows => requestedShows;
+    // Reward flight.
+    public Node? rewardHolder;
+    public Node?[] rewardDistination = new Node?[8];
+    public Node?[] boxDistinations = [];
+    public Node?[] jackpotDistinations = [];
+    public NodeTemplate? coin_reward;
+    public NodeTemplate? dog_reward;
+    public NodeTemplate?[] all_reward = new NodeTemplate?[8];
+    public RewardWhisper? rewardWhisper;
+    public string[] rewardWhisperImages = [];
 
-    /// <summary>Asks for the panel <paramref name="name"/>; panels are shown one at a time in request order.</summary>
-    public void UnLockPnlBook(string name) => requestedBooks.Add(name);
+    /// <summary>The ad-loading overlay, active only while the ad retry routine waits.</summary>
+    public Node? adReloadGO;
 
-    /// <summary>The top bar: "LV" and the level, and the bar at the experience inside the level.</summary>
-    public void RefreshLvTop()
+    protected override void OnMasterAwake()
     {
-        var normal = DataMaster.RequireInstance().totalData.normalData;
-        if (lv_text != null)
+        if (Node.IsDestroyed)
         {
-            lv_text.Text = "LV" + normal.lv.ToString(CultureInfo.InvariantCulture);
+            return;
         }
 
-        if (lv_slider != null)
-        {
-            lv_slider.Value = normal.lv_exp;
-        }
+        CompilePnlBook();
     }
 
-    public void AddMiniShow() => requestedShows.Add(nameof(AddMiniShow));
+    /// <summary>At the first frame: the top bar and the piece bars from the saved counts.</summary>
+    protected override void Start() => UserInterInitStart();
 
-    public void AddMinorShow() => requestedShows.Add(nameof(AddMinorShow));
+    public void UserInterInitStart()
+    {
+        RefreshLvTop();
+        if (coin_text != null && DataMaster.Instance is { } data)
+        {
+            coin_text.Text = MasterConstructTool.StringAuto(data.totalData.normalData.coins);
+        }
 
-    public void AddMajorShow() => requestedShows.Add(nameof(AddMajorShow));
-
-    public void AddGrandShow() => requestedShows.Add(nameof(AddGrandShow));
-
-    public void AddJackpotShow() => requestedShows.Add(nameof(AddJackpotShow));
-
-    public void RefreshBoxRightShow() => requestedShows.Add(nameof(RefreshBoxRightShow));
+        InitGameCollection();
+    }
 }

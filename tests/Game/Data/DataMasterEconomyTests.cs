@@ -56,7 +56,7 @@ public sealed class DataMasterEconomyTests : IDisposable
         }
 
         Assert.Equal(["100", "200", "300", "400", "500", "600", "700", "800", "900", "1000"], ReachEvents());
-        Assert.Empty(host.Ui!.RequestedBooks);
+        Assert.Empty(host.QueuedPanels);
     }
 
     [Fact]
@@ -66,20 +66,20 @@ public sealed class DataMasterEconomyTests : IDisposable
         var ui = host.Ui!;
 
         Data.AddCoins(250);
-        Assert.Equal([ui.book_DogTipPl], ui.RequestedBooks);
+        Assert.Equal([ui.book_DogTipPl], host.QueuedPanels);
         Assert.Equal(100, Data.DogTipTransNum);
         Assert.Equal(1, host.Store.GetInt("CoinMark0100"));
 
         Data.AddCoins(0);
         Assert.Equal(200, Data.DogTipTransNum);
         Data.AddCoins(0);
-        Assert.Equal(2, ui.RequestedBooks.Count);
+        Assert.Equal(2, host.QueuedPanels.Count());
         Assert.Same(Data.config.cash_out.cashout_amounts, Data.takNumLims);
 
         // Taking coins back does not announce a tier again.
         Data.AddCoins(-250);
         Data.AddCoins(260);
-        Assert.Equal(2, ui.RequestedBooks.Count);
+        Assert.Equal(2, host.QueuedPanels.Count());
     }
 
     [Fact]
@@ -109,12 +109,12 @@ public sealed class DataMasterEconomyTests : IDisposable
         Astral.Is_Astral_M78_AAA = true;
         Data.AddLvExp();
         Assert.Equal((2, 0), (Normal.lv, Normal.lv_exp));
-        Assert.Equal([ui.book_LevelUpWowPl], ui.RequestedBooks);
+        Assert.Equal([ui.book_LevelUpWowPl], host.QueuedPanels);
         Assert.Equal("LV2", ui.lv_text.Text);
 
         Data.AddLvExp();
         Assert.Equal((2, 1), (Normal.lv, Normal.lv_exp));
-        Assert.Single(ui.RequestedBooks);
+        Assert.Single(host.QueuedPanels);
     }
 
     [Fact]
@@ -129,6 +129,12 @@ public sealed class DataMasterEconomyTests : IDisposable
             prizeTypes = [PrizeType.coin, PrizeType.box, PrizeType.mini, PrizeType.grand, PrizeType.jackpot, PrizeType.pass, PrizeType.major],
         };
 
+        // The bars the interface draws the counts on.
+        var ui = host.Ui!;
+        Label Bar(string name) => new Node(host.World, name).AddComponent<Label>();
+        (ui.miniNumT, ui.minorNumT, ui.majorNumT, ui.grandNumT) = (Bar("Mini"), Bar("Minor"), Bar("Major"), Bar("Grand"));
+        ui.BoxRightShows = [.. Enumerable.Range(0, 4).Select(i => new Node(host.World, "Box" + i))];
+
         Data.AddCardPrizeRewardAndShow(info);
         Data.AddCardPrizeRewardAndShow(info);
 
@@ -136,10 +142,8 @@ public sealed class DataMasterEconomyTests : IDisposable
         Assert.Equal(0, Normal.coins);
         Assert.Equal(2, host.Records.perimeterData.pass_diamond);
         Assert.Equal(2, GameMaster.Instance!.PassRedPointRefreshes);
-        Assert.Equal(
-            ["RefreshBoxRightShow", "AddMiniShow", "AddGrandShow", "AddJackpotShow", "AddMajorShow"],
-            host.Ui!.RequestedShows.Take(5));
-        Assert.Equal(10, host.Ui.RequestedShows.Count);
+        Assert.Equal(("3/3", "0/3", "2/3", "5/5"), (ui.miniNumT.Text, ui.minorNumT.Text, ui.majorNumT.Text, ui.grandNumT.Text));
+        Assert.All(ui.BoxRightShows, b => Assert.True(b.ActiveSelf));
     }
 
     [Fact]

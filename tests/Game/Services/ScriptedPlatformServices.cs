@@ -17,6 +17,9 @@ internal sealed class ScriptedPlatformServices : IPlatformServices
 
     public List<ShowRequest> Shows { get; } = [];
 
+    /// <summary>Every show asked for, answered at once or not: kind ("rewarded" or "interstitial") and placement.</summary>
+    public List<(string Kind, string Place)> ShowLog { get; } = [];
+
     public List<(string AppId, string Token)> SocialAppStarts { get; } = [];
 
     /// <summary>Runs when an event arrives, before it is recorded: lets a test look at the game's state at that moment.</summary>
@@ -97,6 +100,7 @@ internal sealed class ScriptedPlatformServices : IPlatformServices
 
     private void Show(string kind, string place, Action<bool> done)
     {
+        ShowLog.Add((kind, place));
         if (AnswerShowsWith is { } watched)
         {
             done(watched);

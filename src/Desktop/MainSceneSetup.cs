@@ -1,0 +1,35 @@
+using Brindlewick.Art;
+using Brindlewick.Data;
+using Brindlewick.Desktop.Hosting;
+using Brindlewick.Engine.Audio;
+using Brindlewick.Scenes;
+
+namespace Brindlewick.Desktop;
+
+/// <summary>
+/// The play command's scenes: the game's pictures for the renderer, the sound device for the
+/// game's channels, the player's save, and the main scene. The save database is closed (and
+/// checkpointed) at exit.
+/// </summary>
+internal static class MainSceneSetup
+{
+    public static SceneSetup Setup()
+    {
+        GameServices? services = null;
+        return new SceneSetup(GameInfo.Title, UsesDataFolder: true, context =>
+        {
+            Prepare(context);
+            services = GameBoot.Start(context.World, context.Options, platform: null);
+        })
+        {
+            AtExit = (_, _) => services?.Dispose(),
+        };
+    }
+
+    /// <summary>What every command that shows the game's own scenes needs first.</summary>
+    public static void Prepare(HostContext context)
+    {
+        GameSprites.Register(context.Sprites);
+        AudioSystem.Install(context.World, context.Audio);
+    }
+}

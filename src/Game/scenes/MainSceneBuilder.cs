@@ -1,0 +1,60 @@
+using System.Numerics;
+using Brindlewick.Art;
+using Brindlewick.Cards;
+using Brindlewick.Engine;
+using Brindlewick.Ui;
+using static Brindlewick.Scenes.SceneKit;
+
+namespace Brindlewick.Scenes;
+
+/// <summary>
+/// Builds the main scene: the background and the game layer the card menu and table live in, the
+/// feature buttons and piece bars, the top bar, the three panel layers with every panel parked in
+/// the lowest, the reward layer with its flying-prize templates, the floating bubble, the toast
+/// line and the ad-loading overlay — drawn in that order, the last on top — and then the
+/// interface master that ties them together. The persistent managers must exist already.
+/// </summary>
+public static partial class MainSceneBuilder
+{
+    public const int SceneIndex = 1;
+    public const string Root = "Main";
+    public const string GameLayer = "GameLayer";
+
+    /// <summary>Builds the scene into the world and returns its interface master.</summary>
+    public static UserInterMaster Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.MakeCurrent();
+        var ui = new UserInterMaster();
+        var root = new Node(world, Root);
+        root.Stretch();
+        Picture(root, GameSprites.Background);
+        var glow = Picture(root, "Glow", GameSprites.Glow, new Vector2(0, 380), new Vector2(1400, 1400));
+        glow.Color = new Color4(0.75f, 0.55f, 1f, 0.22f);
+
+        Fill(root, GameLayer);
+        BuildFeatures(root, ui);
+        BuildPieceRow(root, ui);
+        BuildTopBar(root, ui);
+        var bubbleLayer = Fill(root, "BubeLayer");
+        BuildBubble(bubbleLayer);
+
+        ui.LowGroup = Fill(root, "LowGroup");
+        ui.NormalGroup = Fill(root, "NormalGroup");
+        ui.HighGroup = Fill(root, "HighGroup");
+        ui.PnlBookMarks.AddRange(ResultPanels.Build(ui));
+
+        BuildRewardLayer(root, ui);
+        BuildToast(root, ui);
+        BuildAdLoading(root, ui);
+
+        var managers = new Node(world, "UserInterMaster", root);
+        managers.AddComponent(ui);
+        if (GameMaster.Instance == null)
+        {
+            new Node(world, "GameMaster", root).AddComponent(new GameMaster());
+        }
+
+        return ui;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Brindlewick.Art;
+using Brindlewick.Engine;
+using Brindlewick.Ui;
+using static Brindlewick.Scenes.SceneKit;
+
+namespace Brindlewick.Scenes;
+
+/// <summary>
+/// The panels that pop their pieces in one after another: win, slot win, level up and
+/// congratulation. Drawing order, back to front: rays, the cloud the money sits on, the money, the
+/// twinkles, the title, the amount, the buttons.
+/// </summary>
+public static partial class ResultPanels
+{
+    public const string WinTitle = "YOU WIN!";
+    public const string SlotWinTitle = "SPIN WIN!";
+    public const string LevelUpTitle = "LEVEL UP!";
+    public const string CongratulationTitle = "CONGRATULATIONS";
+
+    private static WowPanelMater Wow(UserInterMaster ui)
+    {
+        var panel = Shell(ui, ui.book_WowPl);
+        var wow = new WowPanelMater();
+        wow.light_circle = Rays(panel, new Vector2(0, 230), 600);
+        wow.coinsBottom = CloudUnder(panel, new Vector2(0, 60));
+        wow.spinCoinAst = Heap(panel, "SpinCoinAst", dollars: false, new Vector2(0, 200), 360);
+        wow.spinCoinBus = Heap(panel, "SpinCoinBus", dollars: true, new Vector2(0, 200), 360);
+        wow.coins = Twinkles(panel, new Vector2(0, 260), 420);
+        wow.tittle = Ribbon(panel, "Title", WinTitle, new Vector2(0, 540), 500, 62);
+        wow.number = Amount(panel, "Number", new Vector2(0, -150), 120);
+        wow.claim = Button(panel, "Claim", GameSprites.ButtonGreen, new Vector2(0, -330), new Vector2(300, 96), ClaimText, wow.MaterButtonClaim);
+        return Park(panel, wow);
+    }
+
+    private static SlotWowPanelMaster SlotWow(UserInterMaster ui)
+    {
+        var panel = Shell(ui, ui.book_SlotWowPl);
+        var slot = new SlotWowPanelMaster();
+        slot.light_circle = Rays(panel, new Vector2(0, 230), 600);
+        slot.coinsBottom = CloudUnder(panel, new Vector2(0, 60));
+        slot.spinCoiAs = Heap(panel, "SpinCoiAs", dollars: false, new Vector2(0, 200), 360);
+        slot.soinCoiBu = Heap(panel, "SoinCoiBu", dollars: true, new Vector2(0, 200), 360);
+        slot.coins = Twinkles(panel, new Vector2(0, 260), 420);
+        slot.tittle = Ribbon(panel, "Title", SlotWinTitle, new Vector2(0, 540), 500, 62);
+        slot.number = Amount(panel, "Number", new Vector2(0, -150), 120);
+        slot.claim = VideoButton(panel, "Claim", new Vector2(0, -330), new Vector2(320, 96), ClaimText, slot.MaterButtonClaim);
+        slot.no = TextButton(panel, "No", NoThanksText, new Vector2(0, -500), slot.MaterButtonNo);
+        return Park(panel, slot);
+    }
+
+    private static LevelUpWowPanelMaster LevelUp(UserInterMaster ui)
+    {
+        var panel = Shell(ui, ui.book_LevelUpWowPl);
+        var level = new LevelUpWowPanelMaster();
+        level.light_circle = Rays(panel, new Vector2(0, 250), 600);
+        level.coinsBottom = CloudUnder(panel, new Vector2(0, -40));
+        level.coinsFly = Child(panel, "Badge", new Vector2(0, 250), new Vector2(260, 260));
+        Picture(level.coinsFly, GameSprites.LevelBadge);
+        level.levelTxt = Title(level.coinsFly, "Level", "", 88, new Vector2(0, -2), new Vector2(140, 110));
+        level.levelTxt.Color = Color4.White;
+        level.coins = Heap(panel, "Coins", dollars: false, new Vector2(0, 0), 220);
+        level.tittle = Ribbon(panel, "Title", LevelUpTitle, new Vector2(0, 610), 500, 62);
+        level.levelInfo = Title(panel, "Info", "", 54, new Vector2(0, 480), new Vector2(700, 80));
+        level.levelInfo.Color = Color4.White;
+        level.number = Amount(panel, "Number", new Vector2(0, -190), 110);
+        level.claim = Button(panel, "Claim", GameSprites.ButtonGreen, new Vector2(0, -360), new Vector2(300, 96), ClaimText, level.MaterButtonClaim);
+        TextButton(panel, "No", NoThanksText, new Vector2(0, -520), level.MaterButtonNo);
+        return Park(panel, level);
+    }
+
+    private static CongratulationPanelMaster Congratulation(UserInterMaster ui)
+    {
+        var panel = Shell(ui, ui.book_CongratulationPl);
+        var congrats = new CongratulationPanelMaster();
+        congrats.light_circle = Rays(panel, new Vector2(0, 230), 600);
+        congrats.pan = Child(panel, "Pan", new Vector2(0, 170), new Vector2(230, 230));
+        Picture(congrats.pan, GameSprites.PrizeBox);
+        congrats.spinCoinAst = Flyers(panel, "SpinCoinAst", GameSprites.Coin);
+        congrats.spinCoinBus = Flyers(panel, "SpinCoinBus", GameSprites.CoinDollar);
+        congrats.tittle = Ribbon(panel, "Title", CongratulationTitle, new Vector2(0, 540), 540, 46);
+        congrats.number = Amount(panel, "Number", new Vector2(0, -150), 120);
+        congrats.claim = VideoButton(panel, "Claim", new Vector2(0, -330), new Vector2(320, 96), ClaimText, congrats.MaterButtonClaim);
+        congrats.no = TextButton(panel, "No", NoThanksText, new Vector2(0, -500), congrats.MaterButtonNo);
+        return Park(panel, congrats);
+    }
+
+    private static Node CloudUnder(Node parent, Vector2 position)
+    {
+        var node = Child(parent, "CoinsBottom", position, new Vector2(640, 200));
+        Picture(node, GameSprites.CloudBase);
+        return node;
+    }
+
+    // Coins circling over the chest: the congratulation panel's money, one set per presentation.
+    private static Node Flyers(Node parent, string name, string coin)
+    {
+        var node = Child(parent, name, new Vector2(0, 260), new Vector2(400, 260));
+        (float x, float y, float s)[] spots = [(-150, 60, 86), (150, 80, 74), (-60, 120, 60), (90, -20, 64), (-170, -60, 56)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var (x, y, s) = spots[i];
+            var flyer = Picture(node, "Coin" + i, coin, new Vector2(x, y), new Vector2(s));
+            flyer.Node.AddComponent(new Bob { height = 10, period = 1.3f + i * 0.2f, phase = i * 0.23f });
+        }
+
+        return node;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Brindlewick.Data;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Skeleton;
+using Brindlewick.Engine.Tweens;
+using Brindlewick.Services;
+
+namespace Brindlewick.Ui;
+
+/// <summary>
+/// The big-win panel: a figure bursts in, the top counter runs to twice the win, and the player may
+/// take the doubled amount for a video or the plain amount; the doubling offer shows 0.4 s before
+/// the plain one.
+/// </summary>
+public sealed class BIgWInPanelMaster : PanelMaster
+{
+    public const string StarAnimation = "star";
+    public const string BreathAnimation = "breath";
+
+    public SkeletonAnimator? skeleton;
+    public SkeletonAnimator? skeletonBus;
+    public Node? claim;
+    public Label? topCoinNumber;
+    public Label? claimCoinNumber;
+    public Label? noCoinNumber;
+    public float reward;
+    public SkeletonAnimator? curSk;
+
+    public override void PanelShowEnable()
+    {
+        StopAllRoutines();
+        canPanelButton = false;
+        Sound(s => s.clip_bigwin);
+        reward = DataMaster.RequireInstance().reward_bigwin;
+        Collapse(claim);
+        if (claimCoinNumber != null)
+        {
+            claimCoinNumber.Text = MasterConstructTool.StringAuto(2 * reward);
+        }
+
+        if (noCoinNumber != null)
+        {
+            noCoinNumber.Text = MasterConstructTool.StringAuto(reward);
+            Collapse(noCoinNumber.Node);
+        }
+
+        if (topCoinNumber != null)
+        {
+            World.Tweens.Kill(topCoinNumber.Node);
+            topCoinNumber.Text = "";
+        }
+
+        skeleton?.Node.SetActive(false);
+        skeletonBus?.Node.SetActive(false);
+        curSk = Astral.Is_Astral_M78_AAA ? skeleton : skeletonBus;
+        curSk?.Node.SetActive(true);
+        curSk?.SetAnimation(0, StarAnimation, false);
+        StartRoutine(ShowEnable());
+    }
+
+    private IEnumerator ShowEnable()
+    {
+        yield return Wait.Seconds(1f);
+        curSk?.SetAnimation(0, BreathAnimation, true);
+        CountUp(topCoinNumber, 2 * reward, 0.4f);
+        yield return Wait.Seconds(0.2f);
+        canPanelButton = true;
+        claim?.ScaleTo(1.5f, 0.2f);
+        yield return Wait.Seconds(0.4f);
+        noCoinNumber?.Node.ScaleTo(1f, 0.2f);
+    }
+
+    /// <summary>Twice the win, after a completed video.</summary>
+    public void MasterButtonAdClaim()
+    {
+        if (!canPanelButton)
+        {
+            return;
+        }
+
+        Tap();
+        Astral.AstralVideo(Ui.book_BigWinPl, () =>
+        {
+            Ui.AddCoinsQuantum(2 * reward, claim);
+            Ui.LockPnlBook(BookName);
+        });
+    }
+
+    /// <summary>The plain win.</summary>
+    public void MasterButtonNormalClaim()
+    {
+        if (!canPanelButton)
+        {
+            return;
+        }
+
+        Tap();
+        Ui.AddCoinsQuantum(reward, claim);
+        Ui.LockPnlBook(BookName);
+        Astral.AstralIntertitial(Ui.book_BigWinPl);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Brindlewick.Cards;
+using Brindlewick.Data;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
+using Brindlewick.Engine.Tweens;
+using Brindlewick.Services;
+
+namespace Brindlewick.Ui;
+
+/// <summary>
+/// The floating bubble of the dollar presentation: a coin offer that drifts over the card table and
+/// bounces off the screen's edges; tapping it offers the coins for a rewarded video. The game flow
+/// controller shows and hides it. Its position is measured from the screen's bottom-left corner in
+/// canvas units, so the bounce follows the visible screen whatever the window's size.
+/// </summary>
+public sealed class Bube : Behaviour
+{
+    public const string Placement = "bubble";
+    public const float PopSeconds = 0.5f;
+
+    public float screenWidth;
+    public float screenHeight;
+    public Label? moneyTxt;
+    public Node? bubeRect;
+    public float bubeReward;
+    public bool bubeMove;
+    public float bubeRadius = 70;
+    public float bubeSpeed = 120;
+    public Vector2 bubeDirect = new(1, 1);
+
+    private Node Rect => bubeRect ?? Node;
+
+    protected override void Start()
+    {
+        var size = World.Screen.CanvasSize;
+        screenWidth = size.X;
+        screenHeight = size.Y;
+    }
+
+    /// <summary>Prepares the bubble and pops it in at a random place; it starts drifting once it is full size.</summary>
+    public void BubeResett()
+    {
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            Start();
+        }
+
+        var rect = Rect;
+        World.Tweens.Kill(rect);
+        rect.Scale = Vector3.Zero;
+        var config = DataMaster.RequireConfig();
+        bubeReward = config.tuning.bubble_reward[0] * MasterConfigTool.NubeFlot(config.tuning, World.Random);
+        if (moneyTxt != null)
+        {
+            moneyTxt.Text = MasterConstructTool.StringAuto(bubeReward);
+        }
+
+        var random = World.Random;
+        rect.AnchoredPosition = new Vector2(random.Range(100f, screenWidth), random.Range(100f, screenHeight));
+        rect.ScaleTo(1f, PopSeconds).OnComplete(() => bubeMove = true);
+    }
+
+    protected override void Update()
+    {
+        if (!bubeMove)
+        {
+            return;
+        }
+
+        var rect = Rect;
+        var p = rect.AnchoredPosition;
+        if (p.X > screenWidth - bubeRadius)
+        {
+            bubeDirect.X = -1;
+        }
+        else if (p.X < bubeRadius)
+        {
+            bubeDirect.X = 1;
+        }
+
+        if (p.Y > screenHeight - bubeRadius)
+        {
+            bubeDirect.Y = -1;
+        }
+        else if (p.Y < bubeRadius)
+        {
+            bubeDirect.Y = 1;
+        }
+
+        rect.AnchoredPosition = p + bubeDirect * bubeSpeed * World.DeltaTime;
+    }
+
+    /// <summary>The bubble's tap: it stops, and pays its coins after a completed video.</summary>
+    public void AmbiguousBubeBtn()
+    {
+        SoundMaster.Instance?.OpenSoundMaster("");
+        bubeMove = false;
+        Astral.AstralVideo(Placement, () =>
+        {
+            var data = DataMaster.RequireInstance();
+            data.reward_bube = bubeReward;
+            UserInterMaster.Instance?.AddCoinsQuantum(bubeReward, null);
+            GameMaster.Instance?.HideBubeCompulsory();
+        });
+    }
+}

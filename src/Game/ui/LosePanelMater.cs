@@ -1,0 +1,53 @@
+using System.Collections;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Skeleton;
+using Brindlewick.Engine.Tweens;
+using Brindlewick.Services;
+
+namespace Brindlewick.Ui;
+
+/// <summary>The lose panel: a sorry figure, then the play-again button fades in after two seconds.</summary>
+public sealed class LosePanelMater : PanelMaster
+{
+    public SkeletonAnimator? skeleton;
+
+    /// <summary>Group opacity over the play-again button.</summary>
+    public Node? playagain;
+
+    public override void PanelShowEnable()
+    {
+        StopAllRoutines();
+        canPanelButton = false;
+        Sound(s => s.clip_lose);
+        if (playagain != null)
+        {
+            World.Tweens.Kill(playagain);
+            playagain.Opacity = 0;
+        }
+
+        skeleton?.SetAnimation(0, BIgWInPanelMaster.StarAnimation, false);
+        StartRoutine(ShowEnable());
+    }
+
+    private IEnumerator ShowEnable()
+    {
+        yield return Wait.Seconds(2f);
+        skeleton?.SetAnimation(0, BIgWInPanelMaster.BreathAnimation, true);
+        playagain?.FadeTo(1, 0.2f);
+        yield return Wait.Seconds(0.2f);
+        canPanelButton = true;
+    }
+
+    public void MaterButtonPlayAgain()
+    {
+        if (!canPanelButton)
+        {
+            return;
+        }
+
+        Tap();
+        Ui.LockPnlBook(BookName);
+        Astral.AstralIntertitial(Ui.book_LosePl);
+    }
+}

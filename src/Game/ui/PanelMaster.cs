@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Numerics;
+using Brindlewick.Data;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
+using Brindlewick.Engine.Routines;
+using Brindlewick.Engine.Tweens;
+using Brindlewick.Services;
+
+namespace Brindlewick.Ui;
+
+/// <summary>
+/// The base of every pop-up panel. A panel is shown and parked only by the panel book of
+/// <see cref="UserInterMaster"/>, which calls <see cref="InitOnShow"/> and then
+/// <see cref="PanelShowEnable"/> each time it shows the panel. While the entrance runs the panel's
+/// buttons are dead: <see cref="canPanelButton"/> stays false until the entrance reaches them.
+/// </summary>
+public abstract class PanelMaster : Behaviour, IPanelAnimation
+{
+    /// <summary>The button gate: false from the start of the entrance until it reaches the buttons.</summary>
+    public bool canPanelButton;
+
+    /// <summary>The panel's frame: the part that grows in during the standard entrance.</summary>
+    public Node? board;
+
+    /// <summary>Group opacity over the panel's content, faded in during the standard entrance.</summary>
+    public Node? fadeGroup;
+
+    /// <summary>Full size of the board: panels are laid out to be seen at one and a half times their size.</summary>
+    public const float BoardScale = 1.5f;
+
+    protected static UserInterMaster Ui =>
+        UserInterMaster.Instance ?? throw new InvalidOperationException("a panel needs the interface master of its scene");
+
+    /// <summary>The panel's book name, which is also its ad placement.</summary>
+    public string BookName => Node.Name;
+
+    /// <summary>
+    /// A rewarded video watched in an earlier panel no longer holds back interstitials once another
+    /// panel is shown.
+    /// </summary>
+    public void InitOnShow() => Astral.PnlOpenedVideo = false;
+
+    public virtual void PanelShowEnable()
+    {
+    }
+
+    /// <summary>Closing is immediate: no panel plays an exit. A parked panel's buttons stay shut.</summary>
+    public virtual void PanelHideClose()
+    {
+        canPanelButton = false;
+        StopAllRoutines();
+        Node.SetActive(false);
+    }
+
+    /// <summary>The tap sound every button handler opens with.</summary>
+    protected static void Tap() => SoundMaster.Instance?.OpenSoundMaster("");
+
+    /// <summary>Sets elements to nothing (scale 0) before a pop-up entrance, stopping whatever a previous showing left running.</summary>
+    protected void Collapse(params Node?[] nodes)
+    {
+        foreach (var node in nodes)
+        {
+            if (node != null)
+            {
+                World.Tweens.Kill(node);
+                node.Scale = Vector3.Zero;
+            }
+        }
+    }
+
+    /// <summary>Pops an element up to <paramref name="scale"/> with a little overshoot.</summary>
+    protected static void Pop(Node? node, float scale, float seconds) =>
+        node?.ScaleTo(scale, seconds).SetEase(Ease.OutBack);
+
+    /// <summary>Counts a label up from zero to <paramref name="to"/>, as an amount of the current presentation.</summary>
+    protected void CountUp(Label? label, float to, float seconds)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        label.Text = MasterConstructTool.StringAuto(0);
+        World.Tweens.Value(0, to, seconds, v => label.Text = MasterConstructTool.StringAuto(v), label.Node);
+    }
+
+    /// <summary>Plays one of the sound manager's effects by its clip field.</summary>
+    protected static void Sound(Func<SoundMaster, string> clip)
+    {
+        if (SoundMaster.Instance is { } sound)
+        {
+            sound.OpenSoundMaster(clip(sound));
+        }
+    }
+
+    /// <summary>
+    /// The standard entrance's first half, for the panels that use it: buttons shut, content
+    /// transparent, the board flat (full width, no height). The caller fills its content and then
+    /// starts <see cref="StandardEntrance"/>.
+    /// </summary>
+    protected void PrepareStandardEntrance()
+    {
+        StopAllRoutines();
+        canPanelButton = false;
+        if (fadeGroup != null)
+        {
+            World.Tweens.Kill(fadeGroup);
+            fadeGroup.Opacity = 0;
+        }
+
+        if (board != null)
+        {
+            World.Tweens.Kill(board);
+            board.Scale = new Vector3(BoardScale, 0, BoardScale);
+        }
+    }
+
+    /// <summary>The board grows to full height, then the content fades in, then the buttons open.</summary>
+    protected IEnumerator StandardEntrance()
+    {
+        board?.ScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), 0.2f);
+        yield return Wait.Seconds(0.2f);
+        fadeGroup?.FadeTo(1, 0.3f);
+        yield return Wait.Seconds(0.3f);
+        canPanelButton = true;
+    }
+}

@@ -1,0 +1,53 @@
+using Brindlewick.Art;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Art;
+using Brindlewick.Tests.Support;
+
+namespace Brindlewick.Tests.Game.Art;
+
+public class GameSpritesTests
+{
+    [Fact]
+    public void Every_picture_paints_something_and_packs_into_one_atlas_page()
+    {
+        var library = GameSprites.Create();
+        var images = library.RenderAll(parallel: true);
+
+        foreach (var image in images)
+        {
+            var opaque = 0;
+            for (var i = 3; i < image.Rgba.Length; i += 4)
+            {
+                if (image.Rgba[i] > 60)
+                {
+                    opaque++;
+                }
+            }
+
+            Assert.True(opaque > image.Width * image.Height / 50, $"{image.Name} is nearly empty");
+        }
+
+        var atlas = SpriteAtlas.Pack(images);
+        Assert.Single(atlas.Pages);
+
+        // Set BRINDLEWICK_ART_OUT to a folder to get a contact sheet of every picture.
+        if (Environment.GetEnvironmentVariable("BRINDLEWICK_ART_OUT") is { Length: > 0 } folder)
+        {
+            var page = atlas.Pages[0];
+            var sheet = new PixelCanvas(page.Width, page.Height);
+            sheet.Clear(Color4.FromHex("#3A2A7A"));
+            var bytes = sheet.ToRgba8();
+            for (var i = 0; i < bytes.Length; i += 4)
+            {
+                var a = page.Rgba[i + 3] / 255f;
+                for (var k = 0; k < 3; k++)
+                {
+                    bytes[i + k] = (byte)(page.Rgba[i + k] * a + bytes[i + k] * (1 - a));
+                }
+            }
+
+            Directory.CreateDirectory(folder);
+            PngFile.Write(Path.Combine(folder, "sprites.png"), page.Width, page.Height, bytes);
+        }
+    }
+}
