@@ -93,5 +93,6 @@ public static class GameSprites
         IconArt.Register(library);
         FigureArt.Register(library);
         PrizeArt.Register(library);
+        LoadArt.Register(library);
     }
 }
