@@ -84,42 +84,6 @@ public sealed partial class SaveStore
         notifications!.Clear();
     }
 
-    /// <summary>
-    /// Runs <paramref name="work"/> (calls on this store) in one transaction: many small writes
-    /// then cost one commit, and a failure part way leaves none of them.
-    /// </summary>
-    public void InOneTransaction(Action work)
-    {
-        ThrowIfDisposed();
-        ArgumentNullException.ThrowIfNull(work);
-        EnsureNotificationTables();
-        var oldNotifications = new Dictionary<string, LocalNotification>(notifications!, StringComparer.Ordinal);
-        var oldChannels = new Dictionary<string, NotificationChannel>(channels!, StringComparer.Ordinal);
-        Run("SAVEPOINT batch");
-        try
-        {
-            work();
-            Run("RELEASE batch");
-        }
-        catch
-        {
-            // The memory copies must match the file again, whatever the work got to.
-            notifications = oldNotifications;
-            channels = oldChannels;
-            try
-            {
-                Run("ROLLBACK TO batch");
-                Run("RELEASE batch");
-            }
-            catch (StoreException)
-            {
-                // The failure may have ended the transaction inside SQLite already.
-            }
-
-            throw;
-        }
-    }
-
     private void EnsureNotificationTables()
     {
         if (notifications != null)
