@@ -3,13 +3,15 @@ using Brindlewick.Data;
 using Brindlewick.Desktop.Hosting;
 using Brindlewick.Engine.Audio;
 using Brindlewick.Scenes;
+using Brindlewick.Services;
 
 namespace Brindlewick.Desktop;
 
 /// <summary>
 /// The play command's scenes: the game's pictures for the renderer, the sound device for the
-/// game's channels, the player's save and log, and the loading scene that goes on to the main
-/// scene. The save database is closed (and checkpointed) at exit.
+/// game's channels, the player's save and log, the desktop's platform layer (house ads, the events
+/// file), and the loading scene that goes on to the main scene. The save database is closed (and
+/// checkpointed) at exit.
 /// </summary>
 internal static class MainSceneSetup
 {
@@ -20,7 +22,7 @@ internal static class MainSceneSetup
         {
             Prepare(context);
             GameLogFile.Attach(context.World, context.Options.DataDir, error);
-            services = GameBoot.Start(context.World, context.Options, platform: null);
+            services = GameBoot.Start(context.World, context.Options, new LocalPlatformServices(context.World, context.Options));
         })
         {
             AtExit = (_, _) => services?.Dispose(),

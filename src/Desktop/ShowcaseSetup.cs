@@ -2,6 +2,7 @@ using Brindlewick.Data;
 using Brindlewick.Desktop.Hosting;
 using Brindlewick.Engine;
 using Brindlewick.Scenes;
+using Brindlewick.Services;
 
 namespace Brindlewick.Desktop;
 
@@ -17,7 +18,9 @@ internal static class ShowcaseSetup
         return new SceneSetup($"{GameInfo.Title} showcase", UsesDataFolder: false, context =>
         {
             MainSceneSetup.Prepare(context);
-            services = GameBoot.Start(context.World, GameServices.OpenInMemory(context.World), context.Options.Presentation);
+            // House ads play here too, but nothing is written to the player's events file.
+            var platform = new LocalPlatformServices(context.World, context.Options with { DataDir = "" });
+            services = GameBoot.Start(context.World, GameServices.OpenInMemory(context.World, platform), context.Options.Presentation);
             new Node(context.World, "Showcase").AddComponent(new Opener(panel, amount));
         })
         {

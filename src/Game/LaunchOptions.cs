@@ -1,3 +1,5 @@
+using Brindlewick.Services;
+
 namespace Brindlewick;
 
 /// <summary>
@@ -47,4 +49,25 @@ public sealed record LaunchOptions
 
     /// <summary>Starts as if the reminder with this id had been tapped; null for a normal start.</summary>
     public string? OpenedFromNotification { get; init; }
+
+    /// <summary>Share of ad loads that succeed, 0 to 1; the rest try again after the loading delay.</summary>
+    public double AdFill { get; init; } = 1;
+
+    /// <summary>Seconds an ad takes to load, at start and after every show.</summary>
+    public double AdDelay { get; init; } = 1;
+
+    /// <summary>What the desktop platform layer reports about the device; nothing by default.</summary>
+    public DeviceFindings DeviceFindings { get; init; }
+
+    /// <summary>The install markers the desktop platform layer reports; neither by default.</summary>
+    public InstallMarkers InstallMarkers { get; init; }
+
+    /// <summary>The user source the platform layer reports for analytics.</summary>
+    public string UserSource { get; init; } = "organic";
+
+    /// <summary>The install source the platform layer reports for analytics.</summary>
+    public string InstallSource { get; init; } = "store";
+
+    /// <summary>The ad source the platform layer reports for analytics.</summary>
+    public string AdSource { get; init; } = "house";
 }

@@ -1,12 +1,14 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Brindlewick.Services;
 
 namespace Brindlewick.Desktop.CommandLine;
 
 /// <summary>
 /// The options of a command that opens the game's world (play, lab): made once per command so each
 /// command lists them in its own help. The game-only ones (data folder, configuration address,
-/// presentation, notification) are left off the lab.
+/// presentation, notification, the platform layer's ads and device findings) are left off the lab.
 /// </summary>
 internal sealed class LaunchOptionSet
 {
@@ -80,6 +82,13 @@ internal sealed class LaunchOptionSet
     private readonly Option<bool>? fastStart;
     private readonly Option<string>? presentation;
     private readonly Option<string?>? openedFromNotification;
+    private readonly Option<double>? adFill;
+    private readonly Option<double>? adDelay;
+    private readonly Option<DeviceFindings>? device;
+    private readonly Option<InstallMarkers>? installMarker;
+    private readonly Option<string>? userSource;
+    private readonly Option<string>? installSource;
+    private readonly Option<string>? adSource;
 
     public LaunchOptionSet(bool gameOptions)
     {
@@ -157,6 +166,7 @@ internal sealed class LaunchOptionSet
             Description = "Start as if the reminder with this id had been tapped",
             HelpName = "ID",
         };
+        AddPlatformOptions(out adFill, out adDelay, out device, out installMarker, out userSource, out installSource, out adSource);
     }
 
     public void AddTo(Command command)
@@ -195,6 +205,14 @@ internal sealed class LaunchOptionSet
             command.Add(openedFromNotification);
         }
 
+        foreach (var option in new Option?[] { adFill, adDelay, device, installMarker, userSource, installSource, adSource })
+        {
+            if (option != null)
+            {
+                command.Add(option);
+            }
+        }
+
         command.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) != null)
@@ -225,6 +243,133 @@ internal sealed class LaunchOptionSet
             FastStart = fastStart != null && result.GetValue(fastStart),
             Presentation = presentation != null && result.GetValue(presentation) == "coin" ? LaunchPresentation.Coin : LaunchPresentation.Dollar,
             OpenedFromNotification = openedFromNotification == null ? null : result.GetValue(openedFromNotification),
+            AdFill = adFill == null ? 1 : result.GetValue(adFill),
+            AdDelay = adDelay == null ? 1 : result.GetValue(adDelay),
+            DeviceFindings = device == null ? DeviceFindings.None : result.GetValue(device),
+            InstallMarkers = installMarker == null ? InstallMarkers.None : result.GetValue(installMarker),
+            UserSource = userSource == null ? "organic" : result.GetValue(userSource)!,
+            InstallSource = installSource == null ? "store" : result.GetValue(installSource)!,
+            AdSource = adSource == null ? "house" : result.GetValue(adSource)!,
         };
     }
+
+    /// <summary>
+    /// The settings of the desktop's platform layer: how ads load, and what it reports about the
+    /// device and the install. The defaults are a clean store install whose ads are ready a second
+    /// after each load starts.
+    /// </summary>
+    private static void AddPlatformOptions(
+        out Option<double> adFill,
+        out Option<double> adDelay,
+        out Option<DeviceFindings> device,
+        out Option<InstallMarkers> installMarker,
+        out Option<string> userSource,
+        out Option<string> installSource,
+        out Option<string> adSource)
+    {
+        adFill = new Option<double>("--ad-fill")
+        {
+            Description = "Share of ad loads that succeed, from 0 (no ads ever) to 1 (every load)",
+            HelpName = "0..1",
+            DefaultValueFactory = _ => 1,
+        };
+        adFill.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<double>();
+            if (LocalPlatformServices.RefuseFill(value) is { } problem)
+            {
+                result.AddError($"--ad-fill {Invariant(value)} is refused: {problem}.");
+            }
+        });
+        adDelay = new Option<double>("--ad-delay")
+        {
+            Description = "Seconds an ad takes to load, at start and after every show",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => 1,
+        };
+        adDelay.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<double>();
+            if (LocalPlatformServices.RefuseDelay(value) is { } problem)
+            {
+                result.AddError($"--ad-delay {Invariant(value)} is refused: {problem}.");
+            }
+        });
+        device = new Option<DeviceFindings>("--device")
+        {
+            Description = "What the device checks find (repeat, or separate with commas): " + string.Join(", ", DeviceNames.Keys),
+            HelpName = "FINDING",
+            Arity = ArgumentArity.ZeroOrMore,
+            CustomParser = result => ParseFlags(result, "--device", DeviceNames),
+        };
+        installMarker = new Option<InstallMarkers>("--install-marker")
+        {
+            Description = "Markers the install carries (repeat, or separate with commas): a, b",
+            HelpName = "MARKER",
+            Arity = ArgumentArity.ZeroOrMore,
+            CustomParser = result => ParseFlags(result, "--install-marker", MarkerNames),
+        };
+        userSource = SourceOption("--user-source", "User source reported to analytics", "organic");
+        installSource = SourceOption("--install-source", "Install source reported to analytics", "store");
+        adSource = SourceOption("--ad-source", "Ad source reported to analytics", "house");
+    }
+
+    private static readonly Dictionary<string, DeviceFindings> DeviceNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["vpn"] = DeviceFindings.Vpn,
+        ["root"] = DeviceFindings.Rooted,
+        ["no-sim"] = DeviceFindings.NoSimCard,
+        ["emulator"] = DeviceFindings.Emulator,
+        ["developer-mode"] = DeviceFindings.DeveloperMode,
+        ["not-store"] = DeviceFindings.NotStoreInstall,
+        ["number-risk"] = DeviceFindings.NumberRisk,
+    };
+
+    private static readonly Dictionary<string, InstallMarkers> MarkerNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["a"] = InstallMarkers.A,
+        ["b"] = InstallMarkers.B,
+    };
+
+    private static T ParseFlags<T>(ArgumentResult result, string option, Dictionary<string, T> names)
+        where T : struct, Enum
+    {
+        var flags = 0;
+        foreach (var token in result.Tokens)
+        {
+            foreach (var part in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (names.TryGetValue(part, out var flag))
+                {
+                    flags |= Convert.ToInt32(flag, CultureInfo.InvariantCulture);
+                }
+                else
+                {
+                    result.AddError($"{option} {part} is refused: it knows {string.Join(", ", names.Keys)}.");
+                }
+            }
+        }
+
+        return (T)Enum.ToObject(typeof(T), flags);
+    }
+
+    private static Option<string> SourceOption(string name, string description, string fallback)
+    {
+        var option = new Option<string>(name)
+        {
+            Description = $"{description} (default: {fallback})",
+            HelpName = "TEXT",
+            DefaultValueFactory = _ => fallback,
+        };
+        option.Validators.Add(result =>
+        {
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>()))
+            {
+                result.AddError($"{name} is refused: it needs a text.");
+            }
+        });
+        return option;
+    }
+
+    private static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -68,6 +68,9 @@ public static class GameBoot
         world.MakeCurrent();
         Astral.Is_Astral_M78_AAA = presentation == LaunchPresentation.Coin;
         PersistentManagers.EnsureCreated(world);
+
+        // The ad risk control decides at the end of loading, once the device and the records are known.
+        StandEdge.StartEdgeCrudeControl();
         world.Scenes.Register(MainSceneBuilder.SceneIndex, w => MainSceneBuilder.Build(w));
         world.Scenes.LoadNow(MainSceneBuilder.SceneIndex);
         return services;

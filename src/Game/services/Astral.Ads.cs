@@ -8,10 +8,17 @@ namespace Brindlewick.Services;
 /// The two ad requests every panel makes. A rewarded video pays only when it was watched to the end;
 /// when no video is ready an interstitial stands in for it, and when neither is ready the interface
 /// master's retry wait takes over. An interstitial is offered when a player leaves a panel without
-/// taking its video offer, by chance and never in the coin presentation.
+/// taking its video offer, by chance and never in the coin presentation. The ad risk control hears
+/// of every start and end, and may refuse either kind.
 /// </summary>
 public static partial class Astral
 {
+    /// <summary>Kept with the gateway's flags; nothing in the game reads it.</summary>
+    public static bool test = true;
+
+    /// <summary>Kept with the gateway's flags; nothing in the game reads it.</summary>
+    public static bool VideoExist;
+
     /// <summary>Ads are in use; when false, a rewarded offer pays at once without a video.</summary>
     public static bool AstralShow
     {
@@ -28,7 +35,10 @@ public static partial class Astral
 
     private static AdState? State => World.Current?.GetService<AdState>();
 
-    /// <summary>Asks for a rewarded video for <paramref name="place"/>; <paramref name="onSuccess"/> runs only for a completed video.</summary>
+    /// <summary>
+    /// Asks for a rewarded video for <paramref name="place"/>; <paramref name="onSuccess"/> runs only
+    /// for a completed video, and at most once however often the platform answers.
+    /// </summary>
     public static void AstralVideo(string place, Action? onSuccess)
     {
         if (!AstralShow)
@@ -37,8 +47,24 @@ public static partial class Astral
             return;
         }
 
+        if (StandEdge.RvLimited)
+        {
+            UserInterMaster.Instance?.ShowAdLodFall();
+            return;
+        }
+
+        StandEdge.OnPlayVideoStartElite();
+
+        var answered = false;
         void Done(bool success)
         {
+            // The platform promises one answer per show; a second one (a late duplicate) must not pay twice.
+            if (answered)
+            {
+                return;
+            }
+
+            answered = true;
             if (!success)
             {
                 return;
@@ -46,6 +72,7 @@ public static partial class Astral
 
             onSuccess?.Invoke();
             PnlOpenedVideo = true;
+            StandEdge.OnPlayVideoEndElite(0);
             DataMaster.Instance?.AddDogTakAchiveData(1);
         }
 
@@ -61,9 +88,14 @@ public static partial class Astral
         {
             ui.AdReload(place, Done);
         }
+        else
+        {
+            // No interface to wait behind (a tool, a scene without the book): the offer simply fails.
+            Done(false);
+        }
     }
 
-    /// <summary>The moment to maybe show an interstitial, as the player leaves <paramref name="place"/>.</summary>
+    /// <summary>The moment to maybe show an interstitial, as the player leaves <paramref name="place"/> without its video.</summary>
     public static void AstralIntertitial(string place)
     {
         if (Is_Astral_M78_AAA || PnlOpenedVideo)
@@ -71,21 +103,35 @@ public static partial class Astral
             return;
         }
 
-        var timers = TimerMaster.Instance;
-        if (timers is { isInterReady: false } || !IsInterCoProbability())
+        if (TimerMaster.Instance is { } timers && !timers.IsInterReadyAccess())
         {
             return;
         }
 
-        if (PlatformBridge.IsInterstitialReady())
+        if (!IsInterCoProbability() || StandEdge.IVLimited || !PlatformBridge.IsInterstitialReady())
         {
-            PlatformBridge.ShowInterstitial(place, _ => TimerMaster.Instance?.TurnInterCD());
+            return;
         }
+
+        StandEdge.OnPlayVideoStartElite();
+        var answered = false;
+        PlatformBridge.ShowInterstitial(place, _ =>
+        {
+            if (answered)
+            {
+                return;
+            }
+
+            answered = true;
+            StandEdge.OnPlayVideoEndElite(1);
+            TimerMaster.Instance?.TurnInterCD();
+        });
     }
 
     /// <summary>
     /// The interstitial dice: the chance of the band the scratched-card count falls in (the first
-    /// threshold at or above it; band 0 past the last one).
+    /// threshold at or above it; band 0 past the last one or with no thresholds), against a draw
+    /// from 0 to 100.
     /// </summary>
     public static bool IsInterCoProbability()
     {
@@ -94,20 +140,24 @@ public static partial class Astral
             return false;
         }
 
-        var scratched = data.totalData.normalData.total_Scra_cards;
-        var thresholds = data.config.tuning.interstitial_card_thresholds;
+        var band = InterBand(data.totalData.normalData.total_Scra_cards, data.config.tuning.interstitial_card_thresholds);
         var chances = data.config.tuning.interstitial_chance_percent;
-        var band = 0;
+        return band < chances.Count && world.Random.Range(0f, 100f) < chances[band];
+    }
+
+    /// <summary>The band of <paramref name="scratched"/> cards: the first threshold at or above it, else 0.</summary>
+    public static int InterBand(int scratched, IReadOnlyList<int> thresholds)
+    {
+        ArgumentNullException.ThrowIfNull(thresholds);
         for (var i = 0; i < thresholds.Count; i++)
         {
             if (thresholds[i] >= scratched)
             {
-                band = i;
-                break;
+                return i;
             }
         }
 
-        return band < chances.Count && world.Random.Range(0f, 100f) < chances[band];
+        return 0;
     }
 
     private static AdState RequireState()

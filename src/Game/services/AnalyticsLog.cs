@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Brindlewick.Services;
+
+/// <summary>
+/// The desktop's analytics: every event appended to <c>events.jsonl</c> as one JSON line,
+/// <c>{"t":"&lt;UTC ISO time&gt;","name":…,"params":{…}}</c>. Each line is written and closed at once,
+/// so a crash loses nothing already sent. A folder that cannot be written stops the log after the
+/// first failure (the game plays on; <see cref="Problem"/> says why).
+/// </summary>
+internal sealed class AnalyticsLog(string? path)
+{
+    public const string FileName = "events.jsonl";
+
+    /// <summary>The key of the value of an event sent with one bare value.</summary>
+    public const string ValueKey = "value";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public string? Path { get; } = path;
+
+    /// <summary>Why the log stopped, or null while it writes.</summary>
+    public string? Problem { get; private set; }
+
+    public void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters)
+    {
+        if (Path == null || Problem != null)
+        {
+            return;
+        }
+
+        var line = Line(utc, name, parameters);
+        try
+        {
+            File.AppendAllText(Path, line + "\n");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Problem = $"could not write {Path}: {ex.Message}";
+        }
+    }
+
+    /// <summary>One event as its line, without the line end.</summary>
+    public static string Line(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            json.WriteString("t", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            json.WriteStartObject("params");
+            if (parameters != null)
+            {
+                foreach (var (key, value) in parameters)
+                {
+                    WriteValue(json, key, value);
+                }
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, string key, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNull(key);
+                break;
+            case bool b:
+                json.WriteBoolean(key, b);
+                break;
+            case int i:
+                json.WriteNumber(key, i);
+                break;
+            case long l:
+                json.WriteNumber(key, l);
+                break;
+            case float f when float.IsFinite(f):
+                json.WriteNumber(key, f);
+                break;
+            case double d when double.IsFinite(d):
+                json.WriteNumber(key, d);
+                break;
+            case IFormattable formattable:
+                json.WriteString(key, formattable.ToString(null, CultureInfo.InvariantCulture));
+                break;
+            default:
+                json.WriteString(key, value.ToString());
+                break;
+        }
+    }
+}

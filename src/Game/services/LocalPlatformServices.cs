@@ -1,0 +1,152 @@
+using System.Globalization;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Timing;
+
+namespace Brindlewick.Services;
+
+/// <summary>
+/// The platform layer of the desktop game: a real, playable stand-in for an ad network and an
+/// analytics service. Ads are the game's own house adverts drawn over the screen
+/// (<see cref="AdvertOverlay"/>); they become ready after the loading delay and fill at the fill
+/// rate, so a low fill shows the retry wait. Events go to <c>events.jsonl</c> in the data folder.
+/// The device findings, install markers and source texts come from the launch options; a plain
+/// start reports a clean store install.
+/// </summary>
+public sealed class LocalPlatformServices : IPlatformServices
+{
+    private readonly World world;
+    private readonly IRandom random;
+    private readonly AdSlot rewarded;
+    private readonly AdSlot interstitial;
+    private readonly AnalyticsLog log;
+    private readonly DeviceFindings findings;
+    private readonly InstallMarkers markers;
+    private readonly string userSource;
+    private readonly string installSource;
+    private readonly string adSource;
+
+    /// <summary>
+    /// The layer for <paramref name="world"/> as <paramref name="options"/> set it up; events are
+    /// written to the data folder of the options (none when it is empty).
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The fill rate or the loading delay cannot be.</exception>
+    public LocalPlatformServices(World world, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        if (RefuseFill(options.AdFill) is { } fillProblem)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"Ad fill {Text(options.AdFill)} is refused: {fillProblem}.");
+        }
+
+        if (RefuseDelay(options.AdDelay) is { } delayProblem)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"Ad delay {Text(options.AdDelay)} is refused: {delayProblem}.");
+        }
+
+        this.world = world;
+
+        // The ads draw from a source of their own, so how often the game asks for ads never shifts
+        // the cards the player is dealt.
+        random = new SeededRandom((options.Seed ?? (ulong)world.Random.Range(0, int.MaxValue)) ^ 0x5EED_AD5UL);
+        rewarded = new AdSlot(options.AdFill, options.AdDelay, random, world.Time);
+        interstitial = new AdSlot(options.AdFill, options.AdDelay, random, world.Time);
+        log = new AnalyticsLog(options.DataDir.Length > 0 ? Path.Combine(options.DataDir, AnalyticsLog.FileName) : null);
+        findings = options.DeviceFindings;
+        markers = options.InstallMarkers;
+        userSource = options.UserSource;
+        installSource = options.InstallSource;
+        adSource = options.AdSource;
+        CloseWhenWatched = options.Autoplay;
+    }
+
+    /// <summary>A rewarded video closes itself once watched (the autoplay bot watches every video to the end).</summary>
+    public bool CloseWhenWatched { get; set; }
+
+    /// <summary>The ad on screen now, or null.</summary>
+    public AdvertOverlay? Showing { get; private set; }
+
+    /// <summary>The file events are appended to, or null when there is no data folder.</summary>
+    public string? EventsFile => log.Path;
+
+    /// <summary>Why the events file stopped being written, or null.</summary>
+    public string? EventsProblem => log.Problem;
+
+    /// <summary>The value the loading screen passed at its start, or null.</summary>
+    public int? StartValue { get; private set; }
+
+    /// <summary>The social app's id and token when the game started it (the desktop has no such app; it only remembers).</summary>
+    public (string AppId, string ClientToken)? SocialApp { get; private set; }
+
+    /// <summary>Why a fill rate cannot be used, or null when it can: a share of loads, 0 to 1.</summary>
+    public static string? RefuseFill(double fill) =>
+        double.IsFinite(fill) && fill is >= 0 and <= 1 ? null : "the share of ad loads that fill must be from 0 to 1";
+
+    /// <summary>Why a loading delay cannot be used, or null when it can: seconds, not negative.</summary>
+    public static string? RefuseDelay(double seconds) =>
+        double.IsFinite(seconds) && seconds >= 0 ? null : "the seconds an ad takes to load cannot be negative";
+
+    public void SetStartValue(int value) => StartValue = value;
+
+    public bool IsRewardedReady() => Showing == null && rewarded.IsReady(world.Time);
+
+    public bool IsInterstitialReady() => Showing == null && interstitial.IsReady(world.Time);
+
+    public void ShowRewarded(string place, Action<bool> done) => Show(rewarded, isRewarded: true, place, done);
+
+    public void ShowInterstitial(string place, Action<bool> done) => Show(interstitial, isRewarded: false, place, done);
+
+    public void SendEvent(string name) => log.Write(world.Clock.UtcNow, name, null);
+
+    public void SendEvent(string name, string value) =>
+        log.Write(world.Clock.UtcNow, name, new Dictionary<string, object> { [AnalyticsLog.ValueKey] = value });
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) => log.Write(world.Clock.UtcNow, name, parameters);
+
+    public bool IsUserMarkA() => markers.HasFlag(InstallMarkers.A);
+
+    public bool IsUserMarkB() => markers.HasFlag(InstallMarkers.B);
+
+    public bool IsVpnOn() => findings.HasFlag(DeviceFindings.Vpn);
+
+    public bool IsRooted() => findings.HasFlag(DeviceFindings.Rooted);
+
+    public bool HasSimCard() => !findings.HasFlag(DeviceFindings.NoSimCard);
+
+    public bool IsEmulator() => findings.HasFlag(DeviceFindings.Emulator);
+
+    public bool IsDeveloperMode() => findings.HasFlag(DeviceFindings.DeveloperMode);
+
+    public bool IsStoreInstall() => !findings.HasFlag(DeviceFindings.NotStoreInstall);
+
+    public bool IsNumberRisk() => findings.HasFlag(DeviceFindings.NumberRisk);
+
+    public string GetUserSource() => userSource;
+
+    public string GetInstallSource() => installSource;
+
+    public string GetAdSource() => adSource;
+
+    public void InitSocialApp(string appId, string clientToken) => SocialApp = (appId, clientToken);
+
+    private void Show(AdSlot slot, bool isRewarded, string place, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+
+        // Nothing loaded, or one ad already on screen: the network says no at once, as a real one does.
+        if (Showing != null || !slot.IsReady(world.Time))
+        {
+            done(false);
+            return;
+        }
+
+        slot.Use(world.Time);
+        Showing = AdvertOverlay.Show(world, isRewarded, place, CloseWhenWatched, random, watched =>
+        {
+            Showing = null;
+            done(watched);
+        });
+    }
+
+    private static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);
+}
