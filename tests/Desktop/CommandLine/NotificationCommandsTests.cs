@@ -87,6 +87,23 @@ public sealed class NotificationCommandsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("NorMasId3", "local")]
+    [InlineData(null, null)]
+    public void AStartFromATappedReminderEndsTheLoadWithThePushEvent(string? reminder, string? value)
+    {
+        string[] args = ["--headless", "--fast-start", "--frames", "150", "--data-dir", data, .. reminder == null ? Array.Empty<string>() : ["--opened-from-notification", reminder]];
+        var (code, _, error) = Run(args);
+        Assert.True(code == 0, error);
+
+        var events = File.ReadAllLines(Path.Combine(data, "events.jsonl")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        var names = events.Select(e => e.GetProperty("name").GetString()).ToList();
+        var pushes = events.Where(e => e.GetProperty("name").GetString() == "push").Select(e => e.GetProperty("params").GetProperty("value").GetString()).ToList();
+        Assert.Equal(value == null ? [] : [value], pushes);
+        string[] ending = value == null ? ["load_done", "session_custom"] : ["load_done", "session_custom", "push"];
+        Assert.Equal(ending, names.Take(ending.Length));
+    }
+
+    [Theory]
     [InlineData("allow", true)]
     [InlineData("deny", false)]
     [InlineData("ask", null)]

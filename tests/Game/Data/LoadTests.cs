@@ -222,6 +222,10 @@ public sealed class LoadTests : IDisposable
 
         Assert.Contains(loadDone, boot.Platform.EventNames);
         Assert.DoesNotContain(marked ? "load_done" : "load_done_marked", boot.Platform.EventNames);
+
+        // The ad risk control starts once, at the end and not before.
+        Assert.Single(boot.Platform.EventNames, n => n == "session_custom");
+        Assert.True(boot.Platform.EventNames.ToList().IndexOf(loadDone) < boot.Platform.EventNames.ToList().IndexOf("session_custom"));
         Assert.True(atLoadDone, "the load is reported before the presentation is selected");
         Assert.False(Astral.Is_Astral_M78_AAA);
         Assert.Equal(0, boot.Platform.StartValue);
@@ -316,9 +320,10 @@ public sealed class LoadTests : IDisposable
         Assert.Equal(expected == null ? [] : [expected], pushes);
         if (expected != null)
         {
-            // Last of the end steps: after the load was reported.
+            // Last of the end steps: after the load was reported and the ad risk control started.
             var names = boot.Platform.EventNames.ToList();
-            Assert.True(names.IndexOf("push") > names.IndexOf("load_done"));
+            Assert.True(names.IndexOf("load_done") < names.IndexOf("session_custom"), string.Join(", ", names));
+            Assert.True(names.IndexOf("session_custom") < names.IndexOf("push"), string.Join(", ", names));
         }
     }
 }
