@@ -57,7 +57,7 @@ public sealed partial class Load : Behaviour
 
     protected override void Start()
     {
-        Invoke(nameof(RequestPushPermissionAtLoad), PermissionDelay * paceScale);
+        Invoke(nameof(RequestPushPermissionAtLoad), PermissionDelay * paceScale, RequestPushPermissionAtLoad);
         PlatformBridge.SetStartValue(0);
         StartRoutine(OrveltDatPo());
         StartRoutine(LoadingContent());

@@ -109,7 +109,7 @@ public sealed class AnyGoroNotif : SignalMaster<AnyGoroNotif>
 
     protected override void Start()
     {
-        Invoke(nameof(ScheduleLocalNotifications), ScheduleDelay);
+        Invoke(nameof(ScheduleLocalNotifications), ScheduleDelay, ScheduleLocalNotifications);
         if (Push is not { } push)
         {
             return;

@@ -98,7 +98,7 @@ public sealed class LoadTests : IDisposable
         var url = server.Serve("/config", status, body, TimeSpan.FromSeconds(delay));
 
         // The slow server answers long after this limit; the real one is ten seconds.
-        using var boot = new BootHost(new LaunchOptions { ConfigUrl = url }, downloadTimeout: TimeSpan.FromSeconds(delay > 10 ? 0.3 : 10));
+        using var boot = new BootHost(new LaunchOptions { ConfigUrl = url }, downloadTimeout: TimeSpan.FromSeconds(delay > 10 ? 1 : 10));
         var seen = Watch(boot);
         boot.RunUntil(() => boot.OnMainScene);
 
