@@ -357,7 +357,7 @@ internal sealed class LaunchOptionSet
     {
         var option = new Option<string>(name)
         {
-            Description = $"{description} (default: {fallback})",
+            Description = description,
             HelpName = "TEXT",
             DefaultValueFactory = _ => fallback,
         };

@@ -5,7 +5,7 @@ namespace Brindlewick.Services;
 /// <summary>
 /// One kind of ad as the desktop layer loads it: a load takes the loading delay and fills with the
 /// fill rate; a load that does not fill tries again after the same delay (never sooner than
-/// <see cref="MinRetrySeconds"/>). A shown ad is used up and the next load starts at once. Attempts
+/// <see cref="MinRetrySeconds"/>). A shown ad is used up; the next load starts when it closes. Attempts
 /// are drawn in order as their time comes, so asking more or less often changes nothing.
 /// </summary>
 internal sealed class AdSlot
@@ -54,7 +54,7 @@ internal sealed class AdSlot
         return false;
     }
 
-    /// <summary>The ad was shown: the next one starts loading now.</summary>
+    /// <summary>The ad was taken (or has closed): the next one starts loading now.</summary>
     public void Use(double now)
     {
         ready = false;

@@ -38,6 +38,7 @@ public sealed class AdvertOverlay : Behaviour
     private Label? hint;
     private Image? progress;
     private Node? closeButton;
+    private Label? closeGlyph;
 
     /// <summary>A rewarded video (true) or an interstitial.</summary>
     public bool Rewarded { get; private set; }
@@ -159,6 +160,7 @@ public sealed class AdvertOverlay : Behaviour
         {
             // Once the reward is earned the close button turns gold and breathes, asking to be pressed.
             closeButton.RequireComponent<Image>().Color = SceneKit.Gold;
+            closeGlyph!.Color = SceneKit.Ink;
             var pulse = 1 + 0.08f * MathF.Sin((Elapsed - Duration) * 8);
             closeButton.VisualScale = new Vector2(pulse);
         }
@@ -208,8 +210,8 @@ public sealed class AdvertOverlay : Behaviour
             disc.Color = new Color4(0.15f, 0.12f, 0.25f, 0.92f);
             disc.CornerRadius = 56;
             disc.RaycastTarget = true;
-            var cross = SceneKit.Text(SceneKit.Fill(closeButton, "Glyph"), "×", 84, Color4.White);
-            cross.Bold = true;
+            closeGlyph = SceneKit.Text(SceneKit.Fill(closeButton, "Glyph"), "×", 84, Color4.White);
+            closeGlyph.Bold = true;
             SceneKit.Clickable(closeButton, Close);
         }
 

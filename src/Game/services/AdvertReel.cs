@@ -89,10 +89,11 @@ internal static class AdvertReel
         var animators = new List<Action<float>>();
         var mug = SceneKit.Child(stage, "Mug", new Vector2(-20, 60), new Vector2(420, 360));
         Shape(mug, "Handle", new Vector2(200, 10), new Vector2(150, 190), Color4.FromHex("#E53935"), 70);
-        Shape(mug, "HandleHole", new Vector2(205, 10), new Vector2(80, 110), Color4.FromHex("#B5562A"), 40);
+        // The hole takes the backdrop's colour at the mug's height, so the handle reads as a ring.
+        Shape(mug, "HandleHole", new Vector2(205, 10), new Vector2(80, 110), Color4.FromHex("#BC6F35"), 40);
         Shape(mug, "Body", Vector2.Zero, new Vector2(360, 340), Color4.FromHex("#EF5350"), 60, Color4.FromHex("#B71C1C"));
         Shape(mug, "Cocoa", new Vector2(0, 140), new Vector2(310, 70), Color4.FromHex("#5D3A1A"), 35);
-        Shape(mug, "Heart", new Vector2(0, -20), new Vector2(110, 110), Color4.FromHex("#FFF3D6"), 55);
+        Shape(mug, "Emblem", new Vector2(0, -20), new Vector2(110, 110), Color4.FromHex("#FFF3D6"), 55);
         for (var i = 0; i < 3; i++)
         {
             var x = -90 + i * 90;
@@ -123,7 +124,7 @@ internal static class AdvertReel
         const float cycle = 4.5f;
         var animators = new List<Action<float>>();
         var colours = new[] { "#FF5252", "#FFB300", "#66BB6A", "#29B6F6", "#AB47BC", "#FF7043" };
-        var tower = SceneKit.Child(stage, "Tower", new Vector2(0, -160), new Vector2(400, 900));
+        var tower = SceneKit.Child(stage, "Tower", new Vector2(0, 110), new Vector2(400, 900));
         for (var i = 0; i < colours.Length; i++)
         {
             var restX = (i % 2 == 0 ? -40 : 40) * (i % 3 == 2 ? 0.5f : 1);

@@ -141,10 +141,12 @@ public sealed partial class LocalPlatformServices : IPlatformServices
             return;
         }
 
+        // The next ad of the kind starts loading once this one has closed.
         slot.Use(world.Time);
         Showing = AdvertOverlay.Show(world, isRewarded, place, CloseWhenWatched, random, watched =>
         {
             Showing = null;
+            slot.Use(world.Time);
             done(watched);
         });
     }

@@ -100,7 +100,9 @@ public static partial class StandEdge
             [nameof(RiskHamper.simulator)] = Flag(emulator),
             [nameof(RiskHamper.sim)] = Flag(sim),
             [nameof(RiskHamper.developer)] = Flag(developer),
-            [nameof(RiskHamper.googleplay)] = 0,
+            // The store-install answer, as "sim" carries the SIM answer: a constant 0 would tell
+            // analytics nothing.
+            [nameof(RiskHamper.googleplay)] = Flag(storeInstall),
             [nameof(EdgeNotionEvent.user_source)] = PlatformBridge.GetUserSource(),
             [nameof(EdgeNotionEvent.install_source)] = PlatformBridge.GetInstallSource(),
         });

@@ -26,6 +26,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --screenshot shot.png", "needs a window")]
     [InlineData("lab --data-dir somewhere", "--data-dir")]
     [InlineData("lab extra", "extra")]
+    [InlineData("--ad-fill 1.5", "--ad-fill 1.5 is refused")]
+    [InlineData("--ad-fill -0.2", "from 0 to 1")]
+    [InlineData("--ad-delay -1", "--ad-delay -1 is refused")]
+    [InlineData("--device teleport", "--device teleport is refused")]
+    [InlineData("--install-marker c", "--install-marker c")]
+    [InlineData("--ad-source  ", "--ad-source")]
+    [InlineData("lab --ad-fill 0.5", "--ad-fill")]
     public void RefusesBadInputClearly(string args, string mentioned)
     {
         var (code, output, error) = Run(args.Split(' '));

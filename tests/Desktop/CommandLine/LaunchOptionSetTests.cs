@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brindlewick.Desktop.CommandLine;
+using Brindlewick.Services;
 
 namespace Brindlewick.Tests.Desktop.CommandLine;
 
@@ -22,6 +23,14 @@ public sealed class LaunchOptionSetTests
         { "--config-url https://example.invalid/c.json", o => o.ConfigUrl, "https://example.invalid/c.json" },
         { "--data-dir /tmp/somewhere", o => o.DataDir, "/tmp/somewhere" },
         { "--stats s.json --screenshot s.png", o => (o.StatsFile, o.Screenshot), ("s.json", "s.png") },
+        { "", o => (o.AdFill, o.AdDelay, o.DeviceFindings, o.InstallMarkers), (1.0, 1.0, DeviceFindings.None, InstallMarkers.None) },
+        { "--ad-fill 0.25 --ad-delay 3.5", o => (o.AdFill, o.AdDelay), (0.25, 3.5) },
+        { "--ad-fill 0 --ad-delay 0", o => (o.AdFill, o.AdDelay), (0.0, 0.0) },
+        { "--device vpn,no-sim --device ROOT", o => o.DeviceFindings, DeviceFindings.Vpn | DeviceFindings.NoSimCard | DeviceFindings.Rooted },
+        { "--device not-store --device number-risk,emulator,developer-mode", o => o.DeviceFindings, DeviceFindings.NotStoreInstall | DeviceFindings.NumberRisk | DeviceFindings.Emulator | DeviceFindings.DeveloperMode },
+        { "--install-marker a,b", o => o.InstallMarkers, InstallMarkers.A | InstallMarkers.B },
+        { "", o => (o.UserSource, o.InstallSource, o.AdSource), ("organic", "store", "house") },
+        { "--user-source ads --install-source web --ad-source mediation", o => (o.UserSource, o.InstallSource, o.AdSource), ("ads", "web", "mediation") },
     };
 
     [Theory]
