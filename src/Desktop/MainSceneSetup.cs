@@ -9,17 +9,19 @@ namespace Brindlewick.Desktop;
 
 /// <summary>
 /// The play command's scenes: the game's pictures for the renderer, the sound device for the
-/// game's channels, the player's save, the desktop's platform layer (house ads, the events file),
-/// and the main scene. The save database is closed (and checkpointed) at exit.
+/// game's channels, the player's save and log, the desktop's platform layer (house ads, the events
+/// file), and the loading scene that goes on to the main scene. The save database is closed (and
+/// checkpointed) at exit.
 /// </summary>
 internal static class MainSceneSetup
 {
-    public static SceneSetup Setup()
+    public static SceneSetup Setup(TextWriter error)
     {
         GameServices? services = null;
         return new SceneSetup(GameInfo.Title, UsesDataFolder: true, context =>
         {
             Prepare(context);
+            GameLogFile.Attach(context.World, context.Options.DataDir, error);
             services = GameBoot.Start(context.World, context.Options, new LocalPlatformServices(context.World, context.Options));
         })
         {

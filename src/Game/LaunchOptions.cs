@@ -14,7 +14,7 @@ public sealed record LaunchOptions
     /// <summary>Folder of the player's database and logs; resolved by the host before the game starts.</summary>
     public string DataDir { get; init; } = "";
 
-    /// <summary>Where the remote configuration is downloaded from; null keeps the built-in address.</summary>
+    /// <summary>Where the loading screen downloads the configuration from; null: the game ships with no address, so the in-app document is used.</summary>
     public string? ConfigUrl { get; init; }
 
     public int WindowWidth { get; init; } = 540;
@@ -42,7 +42,7 @@ public sealed record LaunchOptions
     /// <summary>A bot plays through the same input path as a person.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Skips the paced waits of the loading screen.</summary>
+    /// <summary>Runs every wait of the loading screen ten times faster (development and tools).</summary>
     public bool FastStart { get; init; }
 
     public LaunchPresentation Presentation { get; init; } = LaunchPresentation.Dollar;

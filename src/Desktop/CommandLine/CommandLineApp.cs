@@ -60,7 +60,7 @@ internal static class CommandLineApp
     {
         var options = new LaunchOptionSet(gameOptions: true);
         options.AddTo(root);
-        root.SetAction(result => SessionRunner.Run(options.Read(result), MainSceneSetup.Setup(), output, error));
+        root.SetAction(result => SessionRunner.Run(options.Read(result), MainSceneSetup.Setup(error), output, error));
     }
 
     /// <summary><c>lab</c>: the engine's visual test scene.</summary>
@@ -116,8 +116,7 @@ internal static class CommandLineApp
     private static void AddConfig(RootCommand root, TextWriter output, TextWriter error) =>
         root.Add(ToolCommands.Config(output, error));
 
-    /// <summary><c>notifications</c>: lists and manages the local reminder schedule. Added with the reminders.</summary>
-    private static void AddNotifications(RootCommand root, TextWriter output, TextWriter error)
-    {
-    }
+    /// <summary><c>notifications [--data-dir DIR]</c> and <c>notifications permission allow|deny|ask</c>: the reminder schedule.</summary>
+    private static void AddNotifications(RootCommand root, TextWriter output, TextWriter error) =>
+        root.Add(NotificationCommands.Create(output, error));
 }

@@ -139,7 +139,7 @@ internal sealed class LaunchOptionSet
         dataDir.AcceptLegalFilePathsOnly();
         configUrl = new Option<string?>("--config-url")
         {
-            Description = "Address the remote configuration is downloaded from",
+            Description = "Address the configuration is downloaded from while loading (default: none; the in-app one is used)",
             HelpName = "URL",
         };
         configUrl.Validators.Add(result =>
@@ -152,7 +152,7 @@ internal sealed class LaunchOptionSet
         });
         fastStart = new Option<bool>("--fast-start")
         {
-            Description = "Skip the paced waits of the loading screen",
+            Description = "Run the loading screen ten times faster (development)",
         };
         presentation = new Option<string>("--presentation")
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Brindlewick.Engine.Routines;
@@ -8,7 +9,8 @@ namespace Brindlewick.Engine.Routines;
 /// </summary>
 public sealed class InvokeQueue
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = [];
+    // Shared by every world in the process (tests run several side by side), so it must be thread-safe.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
     private readonly List<Entry> entries = [];
     private readonly List<Entry> due = [];
     private readonly World world;
@@ -38,7 +40,7 @@ public sealed class InvokeQueue
                     Type.EmptyTypes);
             }
 
-            MethodCache[key] = method;
+            MethodCache.TryAdd(key, method);
         }
 
         if (method == null)

@@ -14,7 +14,7 @@ namespace Brindlewick.Engine.Storage;
 /// second copy of the game cannot interleave its saves with ours. Both tables are read into memory
 /// at open; reads never touch the disk and writes reuse prepared commands.
 /// </remarks>
-public sealed class SaveStore : IDisposable
+public sealed partial class SaveStore : IDisposable
 {
     public const string FileName = "save.db";
 

@@ -94,5 +94,6 @@ public static class GameSprites
         FigureArt.Register(library);
         PrizeArt.Register(library);
         Cards.CardSprites.Register(library);
+        LoadArt.Register(library);
     }
 }

@@ -5,18 +5,26 @@ using Brindlewick.Services;
 namespace Brindlewick.Scenes;
 
 /// <summary>
-/// Starts the game in a world: opens the player's save database, selects the presentation, makes
-/// the persistent managers and loads the main scene. (The loading screen, when it comes, takes over
-/// the first steps and hands over to the main scene the same way.)
+/// Starts the game in a world: opens the player's save database, installs the device's
+/// notification and push services, registers the two scenes and loads the loading scene, which
+/// makes the persistent managers and goes on to the main scene. Tools and tests may also start
+/// straight on the main scene.
 /// </summary>
 public static class GameBoot
 {
-    /// <summary>Starts on the player's save in <see cref="LaunchOptions.DataDir"/>; dispose the result at exit.</summary>
+    /// <summary>
+    /// Starts on the player's save in <see cref="LaunchOptions.DataDir"/>, on the loading scene;
+    /// dispose the result at exit.
+    /// </summary>
     public static GameServices Start(World world, LaunchOptions options, IPlatformServices? platform)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        var services = Start(world, GameServices.Open(world, options.DataDir, platform), options.Presentation);
+        var services = GameServices.Open(world, options.DataDir, platform);
+        InstallLocalNotifications(services, options.OpenedFromNotification);
+        StartLoading(world, services, options);
+
+        // The bot is persistent and waits for the main scene's managers.
         if (options.Autoplay)
         {
             AutoPlayer.Attach(world);
@@ -25,7 +33,42 @@ public static class GameBoot
         return services;
     }
 
-    /// <summary>Starts on services already opened (a scratch database for tools, a test's own).</summary>
+    /// <summary>
+    /// The desktop's notification system over the save database and its (absent) push service,
+    /// unless the platform layer brings its own.
+    /// </summary>
+    public static void InstallLocalNotifications(GameServices services, string? openedFromNotification)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        if (services.Platform is not INotificationServices)
+        {
+            services.World.SetService<INotificationServices>(new LocalNotifications(services.Store, openedFromNotification));
+        }
+
+        if (services.Platform is not IPushServices)
+        {
+            services.World.SetService<IPushServices>(new LocalPushServices());
+        }
+    }
+
+    /// <summary>Starts on services already opened, on the loading scene, as the program does.</summary>
+    public static GameServices StartLoading(World world, GameServices services, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(options);
+        world.MakeCurrent();
+
+        // The loading screen selects the presentation again at its end; setting it now keeps the
+        // reminders (scheduled before the end) in step with it.
+        Astral.Is_Astral_M78_AAA = options.Presentation == LaunchPresentation.Coin;
+        world.Scenes.Register(LoadSceneBuilder.SceneIndex, w => LoadSceneBuilder.Build(w, options));
+        world.Scenes.Register(MainSceneBuilder.SceneIndex, w => MainSceneBuilder.Build(w));
+        world.Scenes.LoadNow(LoadSceneBuilder.SceneIndex);
+        return services;
+    }
+
+    /// <summary>Starts on services already opened (a scratch database for tools, a test's own), straight on the main scene.</summary>
     public static GameServices Start(World world, GameServices services, LaunchPresentation presentation)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -12,7 +12,7 @@ namespace Brindlewick.Services;
 /// The device findings, install markers and source texts come from the launch options; a plain
 /// start reports a clean store install.
 /// </summary>
-public sealed class LocalPlatformServices : IPlatformServices
+public sealed partial class LocalPlatformServices : IPlatformServices
 {
     private readonly World world;
     private readonly IRandom random;
@@ -58,6 +58,7 @@ public sealed class LocalPlatformServices : IPlatformServices
         installSource = options.InstallSource;
         adSource = options.AdSource;
         CloseWhenWatched = options.Autoplay;
+        openedFromNotification = options.OpenedFromNotification;
     }
 
     /// <summary>A rewarded video closes itself once watched (the autoplay bot watches every video to the end).</summary>

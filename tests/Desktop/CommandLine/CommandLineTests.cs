@@ -143,7 +143,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var data = Path.Combine(temp, "autoplay");
 
-        var (code, output, error) = Run(["--headless", "--autoplay", "--frames", "2400", "--seed", "4", "--data-dir", data]);
+        var (code, output, error) = Run(["--headless", "--autoplay", "--fast-start", "--frames", "2400", "--seed", "4", "--data-dir", data]);
 
         Assert.True(code == 0, error);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("autoplay: ", StringComparison.Ordinal));

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Brindlewick.Engine;
+
+namespace Brindlewick.Desktop.Hosting;
+
+/// <summary>
+/// Where the game's log lines go on the desktop: appended to <c>brindlewick.log</c> in the data
+/// folder (kept to about a megabyte: a bigger one is moved to <c>brindlewick.log.old</c> at start),
+/// and warnings also to standard error, where a developer running with <c>--config-url</c> looks.
+/// </summary>
+internal static class GameLogFile
+{
+    public const string FileName = "brindlewick.log";
+    public const long MaxBytes = 1 << 20;
+
+    public static void Attach(World world, string dataDir, TextWriter error)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes)
+            {
+                File.Move(path, path + ".old", overwrite: true);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An old log that cannot be moved is only appended to.
+        }
+
+        var failed = false;
+        GameLog.For(world).Written += (warning, line) =>
+        {
+            if (warning)
+            {
+                error.WriteLine($"brindlewick: {line}");
+            }
+
+            if (failed)
+            {
+                return;
+            }
+
+            try
+            {
+                var at = world.Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+                File.AppendAllText(path, $"{at} {(warning ? "warning: " : "")}{line}\n");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Losing the log must not stop the game; say it once.
+                failed = true;
+                error.WriteLine($"brindlewick: cannot write the log {path}: {ex.Message}");
+            }
+        };
+    }
+}
