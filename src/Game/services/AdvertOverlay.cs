@@ -89,6 +89,35 @@ public sealed class AdvertOverlay : Behaviour
     /// <summary>The close button: a watched video pays, an early close does not.</summary>
     public void Close() => Finish(Watched);
 
+    /// <summary>True while this advert holds the game's music down.</summary>
+    public bool MusicHeld { get; private set; }
+
+    protected override void Awake()
+    {
+        // An advert has the stage to itself: the game's music waits under it, muted, not stopped.
+        var music = Ui.SoundMaster.Instance?.bgm;
+        if (music != null && !music.Mute)
+        {
+            music.Mute = true;
+            MusicHeld = true;
+        }
+    }
+
+    private void ReleaseMusic()
+    {
+        if (!MusicHeld)
+        {
+            return;
+        }
+
+        MusicHeld = false;
+        var music = Ui.SoundMaster.Instance?.bgm;
+        if (music != null)
+        {
+            music.Mute = false;
+        }
+    }
+
     protected override void Update()
     {
         if (Answered)
@@ -127,6 +156,7 @@ public sealed class AdvertOverlay : Behaviour
         }
 
         Answered = true;
+        ReleaseMusic();
         if (!Node.IsDestroyed)
         {
             Node.Destroy();

@@ -54,4 +54,22 @@ public sealed class LocalAdsOnMainSceneTests : IDisposable
         Assert.Contains(lines, l => l.Contains("\"name\":\"session_custom\"", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("\"rish_from\":\"first_rv_time\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_music_waits_muted_under_an_advert_and_comes_back_after_it()
+    {
+        var (layer, ui) = Start(new LaunchOptions { AdDelay = 0.1f, Autoplay = true });
+        host.Step(0.3);
+        var music = SoundMaster.Instance!.bgm;
+        Assert.False(music.Mute);
+
+        Astral.AstralVideo(ui.book_BigWinPl, () => { });
+        host.Step(0.1);
+        Assert.NotNull(layer.Showing);
+        Assert.True(music.Mute);
+
+        host.Step(AdvertOverlay.RewardedSeconds + AdvertOverlay.WatchedBeatSeconds + 0.1);
+        Assert.Null(layer.Showing);
+        Assert.False(music.Mute);
+    }
 }
