@@ -21,27 +21,8 @@ internal sealed class LabAutoplay : Behaviour
     /// <summary>Seconds the whole rub takes.</summary>
     public float RubSeconds { get; set; } = 2.8f;
 
-    /// <summary>The pointer path over the cover in canvas units: rows close enough for the brush to miss nothing.</summary>
-    public static List<Vector2> RubPath(ScratchMask cover)
-    {
-        var rect = cover.Node.LocalRect;
-
-        // Keep a unit inside the edges, so every point is on the cover when it is hit-tested.
-        const float inset = 1f;
-        var strokes = ScratchCoverage.RevealStrokes(rect.Width - (2 * inset), rect.Height - (2 * inset), cover.BrushRadius);
-        var path = new List<Vector2>(strokes.Count + 1);
-        foreach (var (from, to) in strokes)
-        {
-            if (path.Count == 0)
-            {
-                path.Add(cover.Node.LocalToWorld(rect.Min + new Vector2(inset) + from));
-            }
-
-            path.Add(cover.Node.LocalToWorld(rect.Min + new Vector2(inset) + to));
-        }
-
-        return path;
-    }
+    /// <summary>The pointer path over the cover: rows close enough for the brush to miss nothing, a unit inside the edges.</summary>
+    public static List<Vector2> RubPath(ScratchMask cover) => ScratchRub.PathOver(cover, inset: 1f);
 
     protected override void Start() => StartRoutine(Play());
 
@@ -50,7 +31,7 @@ internal sealed class LabAutoplay : Behaviour
         yield return Wait.Seconds(0.3f);
         if (Cover != null)
         {
-            yield return Rub(RubPath(Cover));
+            yield return ScratchRub.Follow(World, RubPath(Cover), RubSeconds);
         }
 
         yield return Wait.Seconds(0.3f);
@@ -60,50 +41,5 @@ internal sealed class LabAutoplay : Behaviour
             World.Input.Press(centre);
             World.Input.Release(centre);
         }
-    }
-
-    private IEnumerator Rub(List<Vector2> path)
-    {
-        var length = 0f;
-        for (var i = 1; i < path.Count; i++)
-        {
-            length += Vector2.Distance(path[i - 1], path[i]);
-        }
-
-        var speed = length / MathF.Max(RubSeconds, 0.1f);
-        World.Input.Press(path[0]);
-        var segment = 1;
-        var along = 0f;
-        var at = path[0];
-        while (segment < path.Count)
-        {
-            yield return null;
-
-            // This frame's share of the path, with a move at every corner it passes.
-            var budget = speed * World.DeltaTime;
-            while (budget > 0 && segment < path.Count)
-            {
-                var end = path[segment];
-                var left = Vector2.Distance(at, end) - along;
-                if (budget >= left)
-                {
-                    budget -= left;
-                    at = end;
-                    along = 0;
-                    segment++;
-                    World.Input.Move(at);
-                }
-                else
-                {
-                    along += budget;
-                    budget = 0;
-                    var start = at;
-                    World.Input.Move(Vector2.Lerp(start, end, along / Vector2.Distance(start, end)));
-                }
-            }
-        }
-
-        yield return null;
-        World.Input.Release(at);
     }
 }

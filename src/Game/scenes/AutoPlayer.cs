@@ -218,66 +218,9 @@ public sealed class AutoPlayer : Behaviour
             yield break;
         }
 
-        var path = RubPath(cover);
-        var length = 0f;
-        for (var i = 1; i < path.Count; i++)
-        {
-            length += Vector2.Distance(path[i - 1], path[i]);
-        }
-
-        var speed = length / MathF.Max(rubSeconds, 0.1f);
-        World.Input.Press(path[0]);
-        var segment = 1;
-        var along = 0f;
-        var at = path[0];
-        while (segment < path.Count && !card.scratch.end && !card.Node.IsDestroyed)
-        {
-            yield return null;
-            var budget = speed * World.DeltaTime;
-            while (budget > 0 && segment < path.Count)
-            {
-                var end = path[segment];
-                var left = Vector2.Distance(at, end) - along;
-                if (budget >= left)
-                {
-                    budget -= left;
-                    at = end;
-                    along = 0;
-                    segment++;
-                    World.Input.Move(at);
-                }
-                else
-                {
-                    along += budget;
-                    budget = 0;
-                    World.Input.Move(Vector2.Lerp(at, end, along / Vector2.Distance(at, end)));
-                }
-            }
-        }
-
-        World.Input.Release(World.Input.Position);
+        yield return ScratchRub.Follow(World, ScratchRub.PathOver(cover), rubSeconds, () => card.scratch.end || card.Node.IsDestroyed);
     }
 
-    /// <summary>The finger's path over a cover in canvas units: rows close enough for the brush to miss nothing.</summary>
-    public static List<Vector2> RubPath(ScratchMask cover)
-    {
-        ArgumentNullException.ThrowIfNull(cover);
-        var rect = cover.Node.LocalRect;
-        const float inset = 2f;
-        var strokes = ScratchCoverage.RevealStrokes(rect.Width - 2 * inset, rect.Height - 2 * inset, cover.BrushRadius);
-        var path = new List<Vector2>(strokes.Count + 1);
-        foreach (var (from, to) in strokes)
-        {
-            if (path.Count == 0)
-            {
-                path.Add(cover.Node.LocalToWorld(rect.Min + new Vector2(inset) + from));
-            }
-
-            path.Add(cover.Node.LocalToWorld(rect.Min + new Vector2(inset) + to));
-        }
-
-        return path;
-    }
 
     // Panels.
 
