@@ -9,12 +9,33 @@ public sealed partial class UserInterMaster
 {
     public const string EggNotReadyMessage = "Please wait for the next egg to arrive";
 
+    /// <summary>Said when a button's feature has no panel in this build, so the tap is never met with silence.</summary>
+    public const string ComingSoonMessage = "Coming soon!";
+
     private static void Tap() => SoundMaster.Instance?.OpenSoundMaster("");
+
+    /// <summary>
+    /// Whether the feature's panel exists; if not, the player is told so. Buttons that spend
+    /// something (an egg, a stored box) ask first, so nothing is spent on a panel that cannot open.
+    /// </summary>
+    private bool Offers(string book)
+    {
+        if (PnlBooks.ContainsKey(book))
+        {
+            return true;
+        }
+
+        ShowMessage(ComingSoonMessage);
+        return false;
+    }
 
     public void MasterButtonSetting()
     {
         Tap();
-        UnLockPnlBook(book_SettingPl);
+        if (Offers(book_SettingPl))
+        {
+            UnLockPnlBook(book_SettingPl);
+        }
     }
 
     public void MasterButtonHome()
@@ -35,6 +56,11 @@ public sealed partial class UserInterMaster
         }
 
         Tap();
+        if (!Offers(book_BoxRightPl))
+        {
+            return;
+        }
+
         if (count - 1 < BoxRightShows.Length)
         {
             data.box_right_start_pos = BoxRightShows[count - 1];
@@ -48,13 +74,19 @@ public sealed partial class UserInterMaster
     public void MasterButtonPass()
     {
         Tap();
-        UnLockPnlBook(book_PassPl);
+        if (Offers(book_PassPl))
+        {
+            UnLockPnlBook(book_PassPl);
+        }
     }
 
     public void MasterButtonGift()
     {
         Tap();
-        UnLockPnlBook(book_GiftPl);
+        if (Offers(book_GiftPl))
+        {
+            UnLockPnlBook(book_GiftPl);
+        }
     }
 
     /// <summary>The egg box opens only when an egg is ready; the ready flag is spent before the panel opens.</summary>
@@ -65,6 +97,11 @@ public sealed partial class UserInterMaster
         if (!perimeter.eggs_ready)
         {
             ShowMessage(EggNotReadyMessage);
+            return;
+        }
+
+        if (!Offers(book_BoxPl))
+        {
             return;
         }
 
@@ -79,9 +116,12 @@ public sealed partial class UserInterMaster
         Tap();
         if (Astral.Is_Astral_M78_AAA)
         {
-            UnLockPnlBook(book_BuyCoinPl);
+            if (Offers(book_BuyCoinPl))
+            {
+                UnLockPnlBook(book_BuyCoinPl);
+            }
         }
-        else
+        else if (Offers(book_DogMenuPl))
         {
             UnlockPnlBookImmediatly(book_DogMenuPl);
         }
@@ -90,19 +130,28 @@ public sealed partial class UserInterMaster
     public void MasterButtonSignUp()
     {
         Tap();
-        UnLockPnlBook(book_SignUpPl);
+        if (Offers(book_SignUpPl))
+        {
+            UnLockPnlBook(book_SignUpPl);
+        }
     }
 
     public void MasterButtonWheelRock()
     {
         Tap();
-        UnLockPnlBook(book_WheeelPl);
+        if (Offers(book_WheeelPl))
+        {
+            UnLockPnlBook(book_WheeelPl);
+        }
     }
 
     /// <summary>The cash-out button: the cash-out menu at once, over whatever is up.</summary>
     public void ComatMasButtDog()
     {
         Tap();
-        UnlockPnlBookImmediatly(book_DogMenuPl);
+        if (Offers(book_DogMenuPl))
+        {
+            UnlockPnlBookImmediatly(book_DogMenuPl);
+        }
     }
 }
