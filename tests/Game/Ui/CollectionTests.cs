@@ -140,6 +140,20 @@ public sealed class CollectionTests : IDisposable
     }
 
     [Fact]
+    public void A_full_jackpot_collection_is_kept_while_there_is_no_jackpot_spin_to_take_it()
+    {
+        Normal.jackpotState = [1, 1, 1, 1, 1, 1, 1];
+        Ui.InitGameCollection();
+
+        Ui.CheckJackpotFull();
+        table.Host.Step(0.5);
+
+        Assert.All(Normal.jackpotState, s => Assert.Equal(1, s));
+        Assert.Equal(7, Shown(Ui.JackpotShows));
+        Assert.DoesNotContain(Ui.book_SlotsPl, table.Host.QueuedPanels);
+    }
+
+    [Fact]
     public void Pieces_counted_before_the_start_appear_at_once_and_the_prizes_read_as_plain_numbers()
     {
         Start(data =>
