@@ -513,7 +513,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var place = TextPlacement.Compute(layout, face.BaseSize, label.FontSize, label.Align, label.ShrinkToFit, rect);
+        var place = TextPlacement.Compute(layout, face.BaseSize, label.FontSize, label.Align, label.ShrinkToFit, rect, label.WordWrap);
         var main = ColorMath.Final(label.Color, tint, opacity, glow);
         if (label.Outline is { } outline)
         {

@@ -7,23 +7,34 @@ namespace Brindlewick.Desktop.Rendering;
 /// A label's text broken into glyphs once: which glyph each visible character is, where it sits on
 /// its line (in pixels of the font's base size), which colour run it belongs to, and how wide each
 /// line is. Kept per label and rebuilt only when the text, the markup setting or the face changes,
-/// so drawing an unchanged label allocates nothing.
+/// so drawing an unchanged label allocates nothing. <see cref="Arrange"/> breaks the lines again for
+/// a wrap width without touching the glyphs, and remembers the width so an unchanged label skips it.
 /// </summary>
 internal sealed class TextLayout
 {
     /// <summary>Spaces a tab stands for.</summary>
     private const int TabSpaces = 4;
 
+    /// <summary>Base-size pixels a line may run over its width, so rounding never breaks a line that fits.</summary>
+    private const float WidthSlack = 0.01f;
+
+    // What Glyphs holds for characters that draw nothing; drawing skips every negative entry.
+    private const int Space = -1;
+    private const int LineBreak = -2;
+    private const int Blank = -3; // A carriage return or a surrogate pair's second half.
+
     private string? text;
     private bool rich;
     private IGlyphSource? face;
     private Color4[] colors = new Color4[4];
     private float[] lineWidths = new float[2];
+    private float[] advances = new float[16];
+    private float? arrangedWidth;
 
     /// <summary>Visible characters (markup removed); a typing effect counts in these.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Glyph per character, or -1 for one that draws nothing (spaces, line breaks).</summary>
+    /// <summary>Glyph per character, or a negative value for one that draws nothing (spaces, line breaks).</summary>
     public int[] Glyphs { get; private set; } = new int[16];
 
     /// <summary>Pen position of each character from its line's start, in base-size pixels.</summary>
@@ -43,6 +54,12 @@ internal sealed class TextLayout
 
     public Color4 RunColor(int slot) => colors[slot];
 
+    /// <summary>
+    /// The last fit worked out for this layout (see <see cref="TextPlacement"/>), so a label drawn
+    /// again in the same box skips the search; forgotten when the text is rebuilt.
+    /// </summary>
+    internal (TextFitKey Key, float Size)? LastFit { get; set; }
+
     /// <summary>Rebuilds when something that shapes the text changed; true when it did.</summary>
     public bool Refresh(string newText, bool newRich, IGlyphSource newFace)
     {
@@ -54,6 +71,7 @@ internal sealed class TextLayout
         text = newText;
         rich = newRich;
         face = newFace;
+        LastFit = null;
         Build(newText, newRich, newFace);
         return true;
     }
@@ -61,12 +79,7 @@ internal sealed class TextLayout
     private void Build(string source, bool markup, IGlyphSource font)
     {
         Count = 0;
-        LineCount = 1;
-        MaxLineWidth = 0;
         var colorCount = 0;
-        lineWidths[0] = 0;
-        var pen = 0f;
-        var line = 0;
         if (markup)
         {
             foreach (var run in RichText.Parse(source))
@@ -79,50 +92,126 @@ internal sealed class TextLayout
                     slot = colorCount++;
                 }
 
-                Append(run.Text, slot, font, ref pen, ref line);
+                Append(run.Text, slot, font);
             }
         }
         else
         {
-            Append(source, -1, font, ref pen, ref line);
+            Append(source, -1, font);
         }
 
-        EndLine(line, pen);
+        arrangedWidth = null;
+        Arrange(float.PositiveInfinity);
     }
 
-    private void Append(string run, int slot, IGlyphSource font, ref float pen, ref int line)
+    private void Append(string run, int slot, IGlyphSource font)
     {
         EnsureChars(Count + run.Length);
         foreach (var ch in run)
         {
             var i = Count++;
-            Lines[i] = line;
-            PenX[i] = pen;
             ColorSlots[i] = slot;
-            if (ch == '\n')
+            if (ch == '\n' || ch == '\r' || char.IsLowSurrogate(ch))
             {
-                Glyphs[i] = -1;
-                EndLine(line, pen);
-                line++;
-                LineCount = line + 1;
-                EnsureLines(LineCount);
-                lineWidths[line] = 0;
-                pen = 0;
-                continue;
-            }
-
-            if (char.IsLowSurrogate(ch) || ch == '\r')
-            {
-                Glyphs[i] = -1;
+                // A line break's place is kept in the text so Arrange can find it.
+                Glyphs[i] = ch == '\n' ? LineBreak : Blank;
+                advances[i] = 0;
                 continue;
             }
 
             var codepoint = ch == '\t' ? ' ' : ch;
             var glyph = font.GlyphIndex(codepoint);
-            var advance = font.Advance(glyph) * (ch == '\t' ? TabSpaces : 1);
-            Glyphs[i] = char.IsWhiteSpace(ch) ? -1 : glyph;
-            pen += advance;
+            advances[i] = font.Advance(glyph) * (ch == '\t' ? TabSpaces : 1);
+            Glyphs[i] = char.IsWhiteSpace(ch) ? Space : glyph;
         }
+    }
+
+    /// <summary>
+    /// Lays the characters out on lines no wider than <paramref name="maxWidth"/> base-size pixels,
+    /// breaking at spaces (and always at line breaks); infinity breaks only at line breaks. A word
+    /// wider than the width keeps a line to itself and runs over it: shrinking to fit is what
+    /// brings it back in. False when the lines were already laid out for this width.
+    /// </summary>
+    public bool Arrange(float maxWidth)
+    {
+        if (arrangedWidth == maxWidth)
+        {
+            return false;
+        }
+
+        arrangedWidth = maxWidth;
+        LineCount = 1;
+        MaxLineWidth = 0;
+        var line = 0;
+        var lineStart = 0;
+        var pen = 0f;
+        var inked = 0f; // Pen after the line's last non-space, so a wrapped line ends at its ink.
+        var lastSpace = -1; // The line's last space, where it may break.
+        var inkedBeforeSpace = 0f;
+        for (var i = 0; i < Count; i++)
+        {
+            var glyph = Glyphs[i];
+            if (glyph == LineBreak)
+            {
+                Lines[i] = line;
+                PenX[i] = pen;
+                EndLine(line, pen);
+                StartLine(ref line);
+                lineStart = i + 1;
+                pen = 0;
+                inked = 0;
+                lastSpace = -1;
+                continue;
+            }
+
+            var advance = advances[i];
+            if (glyph == Space)
+            {
+                if (lastSpace != i - 1 || lastSpace < lineStart)
+                {
+                    inkedBeforeSpace = inked;
+                }
+
+                lastSpace = i;
+            }
+            else if (advance > 0 && pen + advance > maxWidth + WidthSlack && lastSpace >= lineStart && lastSpace < i)
+            {
+                // Break after the last space: the word begun since moves down whole.
+                EndLine(line, inkedBeforeSpace);
+                StartLine(ref line);
+                var shift = PenX[lastSpace] + advances[lastSpace];
+                for (var j = lastSpace + 1; j < i; j++)
+                {
+                    Lines[j] = line;
+                    PenX[j] -= shift;
+                }
+
+                pen -= shift;
+                inked -= shift;
+                lineStart = lastSpace + 1;
+                lastSpace = -1;
+            }
+
+            Lines[i] = line;
+            PenX[i] = pen;
+            pen += advance;
+            if (glyph != Space)
+            {
+                inked = pen;
+            }
+        }
+
+        // An unwrapped line counts its trailing spaces, as it always has; a wrapped text ends at ink.
+        EndLine(line, float.IsPositiveInfinity(maxWidth) ? pen : inked);
+        return true;
+    }
+
+    private void StartLine(ref int line)
+    {
+        line++;
+        LineCount = line + 1;
+        EnsureLines(LineCount);
+        lineWidths[line] = 0;
     }
 
     private void EndLine(int line, float width)
@@ -143,6 +232,7 @@ internal sealed class TextLayout
         var pen = PenX;
         var lines = Lines;
         var slots = ColorSlots;
+        Array.Resize(ref advances, size);
         Array.Resize(ref glyphs, size);
         Array.Resize(ref pen, size);
         Array.Resize(ref lines, size);

@@ -32,6 +32,12 @@ public sealed class Label : Graphic
     /// <summary>Optional vertical gradient: <see cref="Graphic.Color"/> at the top, this at the bottom.</summary>
     public Color4? GradientBottom { get; set; }
 
-    /// <summary>Shrinks the text to fit the node's width.</summary>
+    /// <summary>Shrinks the text to fit the node's width (and its height, when the text takes several lines).</summary>
     public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>
+    /// Breaks the text into lines at spaces to fit the node's width; with <see cref="ShrinkToFit"/>
+    /// the text also shrinks until its lines fit the node's height. A "\n" starts a new line either way.
+    /// </summary>
+    public bool WordWrap { get; set; }
 }

@@ -50,6 +50,8 @@ public static class MenuBusBuilder
             var info = Text(row, "Info", "", 26, Color4.White, new Vector2(56, -30), new Vector2(220, 50));
             info.Bold = true;
             info.Outline = new Color4(0, 0, 0, 0.45f);
+            // The countdown to the next play is too long for one line of the row's narrow slot.
+            info.WordWrap = true;
             infos[i] = info;
 
             Button(row, PlayButton, GameSprites.ButtonGreen, new Vector2(262, 38), new Vector2(180, 88), "PLAY", () => menu.MaterButtonClickEnterCard(card), 40);

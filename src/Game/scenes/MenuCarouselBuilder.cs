@@ -58,9 +58,10 @@ public static class MenuCarouselBuilder
             veil.Color = new Color4(0.05f, 0.02f, 0.15f, 0.62f);
             veil.CornerRadius = 22;
             padlocks[i] = Picture(cover, "Padlock", CardSprites.Padlock, new Vector2(0, 60), new Vector2(130, 130)).Node;
-            // The lock line may run wider than the card, so it stays readable on one line.
-            var text = Text(cover, "Text", "", 30, Color4.White, new Vector2(0, -60), new Vector2(600, 50));
+            // The lock text takes two lines inside the card rather than one running past its edges.
+            var text = Text(cover, "Text", "", 30, Color4.White, new Vector2(0, -60), new Vector2(290, 100));
             text.Bold = true;
+            text.WordWrap = true;
             text.Outline = new Color4(0, 0, 0, 0.5f);
             infos[i] = text;
 
@@ -96,6 +97,7 @@ public static class MenuCarouselBuilder
         menu.cardCountText = Title(panel, "Count", "0", 64, new Vector2(-170, -18), new Vector2(140, 76));
         var info = Text(panel, "Next", "", 32, Color4.White, new Vector2(140, 0), new Vector2(400, 110));
         info.Bold = true;
+        info.WordWrap = true;
         menu.cardInfoText = info;
         Button(bottom, PlayButton, GameSprites.ButtonGreen, new Vector2(-60, -700), new Vector2(420, 124), "PLAY", menu.MasterButtonPlayCard, 56);
         var add = IconButton(bottom, AddButton, GameSprites.IconPlus, new Vector2(240, -700), 112, menu.OnClickAddCard);
