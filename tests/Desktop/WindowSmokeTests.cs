@@ -13,6 +13,8 @@ public sealed partial class WindowSmokeTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
+    private const int NoWindowExitCode = 3;
+
     [SkippableFact]
     public void LabDrawsAndScratchesInARealWindow()
     {
@@ -22,7 +24,14 @@ public sealed partial class WindowSmokeTests
         var shot = Path.Combine(Path.GetTempPath(), $"brindlewick-smoke-{Guid.NewGuid():N}.png");
         try
         {
+            // A busy machine can start the program before the new X server takes connections; the
+            // program then exits with its no-window code, and another server is tried.
             var run = Run(xvfb!, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), "lab", "--autoplay", "--frames", "300", "--screenshot", shot]);
+            for (var attempt = 1; attempt < 4 && run.ExitCode == NoWindowExitCode; attempt++)
+            {
+                Thread.Sleep(500 * attempt);
+                run = Run(xvfb!, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), "lab", "--autoplay", "--frames", "300", "--screenshot", shot]);
+            }
 
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
             Assert.True(File.Exists(shot), $"no screenshot was written\n{run.Error}");
@@ -48,7 +57,7 @@ public sealed partial class WindowSmokeTests
     {
         var run = Run("dotnet", [ProgramPath(), "lab", "--frames", "1"], display: display ?? "");
 
-        Assert.Equal(3, run.ExitCode);
+        Assert.Equal(NoWindowExitCode, run.ExitCode);
         var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Single(lines);
         Assert.Contains(reason, lines[0]);
