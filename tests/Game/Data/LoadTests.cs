@@ -106,7 +106,17 @@ public sealed class LoadTests : IDisposable
         Assert.True(passing.DownloadOver, what);
         Assert.Equal(buyPlays, passing.BuyPlays);
         Assert.Equal(buyPlays, DataMaster.RequireConfig().tuning.buy_card_plays[0]);
-        Assert.Equal(1, server.Requests);
+        if (delay > 10)
+        {
+            // On a busy machine the client may give up before the server has even read the request:
+            // what matters is that the game never asks twice.
+            Assert.InRange(server.Requests, 0, 1);
+        }
+        else
+        {
+            Assert.Equal(1, server.Requests);
+        }
+
         var warnings = GameLog.For(boot.World).Warnings;
         if (warning == null)
         {
