@@ -95,5 +95,6 @@ public static class GameSprites
         PrizeArt.Register(library);
         Cards.CardSprites.Register(library);
         LoadArt.Register(library);
+        Scenes.PanelCatalog.RegisterArt(library);
     }
 }

@@ -100,7 +100,7 @@ public sealed class DataMaster : SignalMaster<DataMaster>
     /// </summary>
     public void AddCoins(float v)
     {
-        if (Astral.Is_Astral_M78_AAA)
+        if (Presentation.IsCoin)
         {
             v = MasterConstructTool.TruncateToInt(v);
         }
@@ -170,7 +170,7 @@ public sealed class DataMaster : SignalMaster<DataMaster>
     /// <summary>One finished card's experience; levels exist only in the coin presentation.</summary>
     public void AddLvExp()
     {
-        if (!Astral.Is_Astral_M78_AAA)
+        if (!Presentation.IsCoin)
         {
             return;
         }

@@ -107,7 +107,7 @@ public sealed class AutoPlayer : Behaviour
     {
         var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
         var open = DataMaster.RequireInstance().totalData.normalData.cards_unlockState;
-        var coin = Astral.Is_Astral_M78_AAA;
+        var coin = Presentation.IsCoin;
         for (var k = 0; k < plays.Length; k++)
         {
             var type = (cardType + k) % plays.Length;
@@ -205,7 +205,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void TapBottomButton()
     {
-        var bottom = Astral.Is_Astral_M78_AAA ? CardPlayBuilder.GameBottom : CardPlayBuilder.GameBottomBus;
+        var bottom = Presentation.IsCoin ? CardPlayBuilder.GameBottom : CardPlayBuilder.GameBottomBus;
         Tap($"Main/GameLayer/{bottom}/{CardPlayBuilder.CheckButton}");
     }
 
@@ -307,7 +307,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        var coin = Astral.Is_Astral_M78_AAA;
+        var coin = Presentation.IsCoin;
         var buttons = coin ? "BuyGo/AstBtns" : "BuyGo/BusBtns";
         if (coin && DataMaster.RequireInstance().totalData.normalData.coins >= buy.coinNeed)
         {

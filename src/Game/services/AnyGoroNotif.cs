@@ -160,7 +160,7 @@ public sealed class AnyGoroNotif : SignalMaster<AnyGoroNotif>
     /// </summary>
     public void ScheduleLocalNotifications()
     {
-        if (Astral.Is_Astral_M78_AAA || Notifications is not { } center)
+        if (Presentation.IsCoin || Notifications is not { } center)
         {
             return;
         }

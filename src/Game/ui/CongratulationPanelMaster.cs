@@ -31,7 +31,7 @@ public sealed class CongratulationPanelMaster : PanelMaster
         StopAllRoutines();
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_congratulation;
-        var coinPresentation = Astral.Is_Astral_M78_AAA;
+        var coinPresentation = Presentation.IsCoin;
         spinCoinAst?.SetActive(coinPresentation);
         spinCoinBus?.SetActive(!coinPresentation);
         spinCoin = coinPresentation ? spinCoinAst : spinCoinBus;
@@ -76,28 +76,21 @@ public sealed class CongratulationPanelMaster : PanelMaster
 
     public void MaterButtonClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Astral.AstralVideo(Ui.book_CongratulationPl, () =>
-        {
-            Ui.AddCoinsQuantum(reward, claim);
-            Ui.LockPnlBook(BookName);
-        });
+        PayAfterVideo(reward, claim);
     }
 
     public void MaterButtonNo()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPnlBook(BookName);
-        Astral.AstralIntertitial(Ui.book_CongratulationPl);
+        Decline(interstitial: true);
     }
 }

@@ -56,6 +56,65 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     /// <summary>The tap sound every button handler opens with.</summary>
     protected static void Tap() => SoundMaster.Instance?.OpenSoundMaster("");
 
+    /// <summary>
+    /// The opening of every gated button handler: false, and silent, while the entrance still runs;
+    /// otherwise the tap sound plays and the handler goes on (<c>if (!Tapped()) return;</c>).
+    /// </summary>
+    protected bool Tapped()
+    {
+        if (!canPanelButton)
+        {
+            return false;
+        }
+
+        Tap();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes this panel out of the book by its own name. Ordinary panels leave the queue and the next
+    /// one shows; a panel that may stand in the priority lane, or that lies over the others, closes
+    /// through its own lane instead.
+    /// </summary>
+    protected virtual void CloseSelf() => Ui.LockPnlBook(BookName);
+
+    /// <summary>
+    /// Asks for a rewarded video with this panel's book name as the placement; only a video watched
+    /// to the end pays <paramref name="amount"/> (flying from <paramref name="from"/>), closes the
+    /// panel and then runs <paramref name="then"/>.
+    /// </summary>
+    protected void PayAfterVideo(float amount, Node? from, Action? then = null) =>
+        Astral.AstralVideo(BookName, () =>
+        {
+            Ui.AddCoinsQuantum(amount, from);
+            CloseSelf();
+            then?.Invoke();
+        });
+
+    /// <summary>
+    /// The plain claim: pays <paramref name="amount"/> from <paramref name="from"/> and closes; a panel
+    /// that also offers a video payout may follow it with an interstitial.
+    /// </summary>
+    protected void PayAndClose(float amount, Node? from, bool interstitial)
+    {
+        Ui.AddCoinsQuantum(amount, from);
+        CloseSelf();
+        if (interstitial)
+        {
+            Astral.AstralIntertitial(BookName);
+        }
+    }
+
+    /// <summary>The "no thanks" and close buttons: nothing is paid; a declined offer may bring an interstitial.</summary>
+    protected void Decline(bool interstitial)
+    {
+        CloseSelf();
+        if (interstitial)
+        {
+            Astral.AstralIntertitial(BookName);
+        }
+    }
+
     /// <summary>Sets elements to nothing (scale 0) before a pop-up entrance, stopping whatever a previous showing left running.</summary>
     protected void Collapse(params Node?[] nodes)
     {

@@ -32,7 +32,7 @@ public sealed class SlotWowPanelMaster : PanelMaster
         StopAllRoutines();
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_slotwow;
-        var coinPresentation = Astral.Is_Astral_M78_AAA;
+        var coinPresentation = Presentation.IsCoin;
         spinCoiAs?.SetActive(coinPresentation);
         soinCoiBu?.SetActive(!coinPresentation);
         spincoinsFly = coinPresentation ? spinCoiAs : soinCoiBu;
@@ -70,28 +70,24 @@ public sealed class SlotWowPanelMaster : PanelMaster
 
     public void MaterButtonClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Astral.AstralVideo(Ui.book_SlotWowPl, () =>
-        {
-            Ui.AddCoinsQuantum(reward, claim);
-            Ui.LockPriorityPnlBook(BookName);
-        });
+        PayAfterVideo(reward, claim);
     }
 
     public void MaterButtonNo()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPriorityPnlBook(BookName);
-        Astral.AstralIntertitial(Ui.book_SlotWowPl);
+        Decline(interstitial: true);
     }
+
+    /// <summary>It stands in the priority lane.</summary>
+    protected override void CloseSelf() => Ui.LockPriorityPnlBook(BookName);
 }

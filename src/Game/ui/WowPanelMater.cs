@@ -31,7 +31,7 @@ public sealed class WowPanelMater : PanelMaster
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_wow;
         Sound(s => s.clip_win);
-        var coinPresentation = Astral.Is_Astral_M78_AAA;
+        var coinPresentation = Presentation.IsCoin;
         spinCoinAst?.SetActive(coinPresentation);
         spinCoinBus?.SetActive(!coinPresentation);
         spinCoinsFly = coinPresentation ? spinCoinAst : spinCoinBus;
@@ -67,14 +67,11 @@ public sealed class WowPanelMater : PanelMaster
 
     public void MaterButtonClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.AddCoinsQuantum(reward, claim);
-        Ui.LockPnlBook(BookName);
-        Astral.AstralIntertitial(Ui.book_WowPl);
+        PayAndClose(reward, claim, interstitial: true);
     }
 }
