@@ -31,10 +31,7 @@ public sealed class CongratulationPanelMaster : PanelMaster
         StopAllRoutines();
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_congratulation;
-        var coinPresentation = Presentation.IsCoin;
-        spinCoinAst?.SetActive(coinPresentation);
-        spinCoinBus?.SetActive(!coinPresentation);
-        spinCoin = coinPresentation ? spinCoinAst : spinCoinBus;
+        spinCoin = ForPresentation(spinCoinAst, spinCoinBus);
         Collapse(tittle, light_circle, spinCoin, pan, number?.Node, claim, no);
         if (tittle != null)
         {

@@ -115,6 +115,15 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
         }
     }
 
+    /// <summary>Shows the element of the presentation in force and hides the other one; returns the one shown.</summary>
+    protected static Node? ForPresentation(Node? coin, Node? dollar)
+    {
+        var coinPresentation = Presentation.IsCoin;
+        coin?.SetActive(coinPresentation);
+        dollar?.SetActive(!coinPresentation);
+        return coinPresentation ? coin : dollar;
+    }
+
     /// <summary>Sets elements to nothing (scale 0) before a pop-up entrance, stopping whatever a previous showing left running.</summary>
     protected void Collapse(params Node?[] nodes)
     {

@@ -32,10 +32,7 @@ public sealed class SlotWowPanelMaster : PanelMaster
         StopAllRoutines();
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_slotwow;
-        var coinPresentation = Presentation.IsCoin;
-        spinCoiAs?.SetActive(coinPresentation);
-        soinCoiBu?.SetActive(!coinPresentation);
-        spincoinsFly = coinPresentation ? spinCoiAs : soinCoiBu;
+        spincoinsFly = ForPresentation(spinCoiAs, soinCoiBu);
         no?.SetActive(false);
         Collapse(tittle, light_circle, coins, spincoinsFly, coinsBottom, number?.Node, claim);
         if (number != null)

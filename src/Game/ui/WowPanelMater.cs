@@ -31,10 +31,7 @@ public sealed class WowPanelMater : PanelMaster
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_wow;
         Sound(s => s.clip_win);
-        var coinPresentation = Presentation.IsCoin;
-        spinCoinAst?.SetActive(coinPresentation);
-        spinCoinBus?.SetActive(!coinPresentation);
-        spinCoinsFly = coinPresentation ? spinCoinAst : spinCoinBus;
+        spinCoinsFly = ForPresentation(spinCoinAst, spinCoinBus);
         Collapse(tittle, light_circle, coins, spinCoinsFly, coinsBottom, number?.Node, claim);
         if (number != null)
         {
