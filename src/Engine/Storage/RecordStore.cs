@@ -57,8 +57,15 @@ public sealed class RecordStore
     /// <returns>How many records were written.</returns>
     /// <exception cref="JsonMapperException">A record cannot be serialised (a float that is not finite); nothing was written.</exception>
     /// <exception cref="StoreException">The write failed; nothing was written.</exception>
-    public int SaveAll(params ReadOnlySpan<(string Key, object Record)> records)
+    public int SaveAll(params ReadOnlySpan<(string Key, object Record)> records) => SaveAll([], records);
+
+    /// <summary>
+    /// The same save, with <paramref name="history"/> appended in the records' transaction: the
+    /// rows are on disk exactly when the records saved with them are.
+    /// </summary>
+    public int SaveAll(IReadOnlyList<HistoryRow> history, params ReadOnlySpan<(string Key, object Record)> records)
     {
+        ArgumentNullException.ThrowIfNull(history);
         batch.Clear();
         try
         {
@@ -67,7 +74,7 @@ public sealed class RecordStore
                 batch.Add(new(key, Serialise(key, record)));
             }
 
-            return Store.WriteRecords(batch);
+            return history.Count == 0 ? Store.WriteRecords(batch) : Store.WriteRecords(batch, history);
         }
         finally
         {

@@ -187,7 +187,7 @@ public sealed partial class SaveStore : IDisposable
             }
         }
 
-        if (changed.Count == 0)
+        if (changed.Count == 0 && !HasHistoryToWrite)
         {
             return 0;
         }
@@ -463,6 +463,11 @@ public sealed partial class SaveStore : IDisposable
                     prefValue.Value = 0;
                     upsertPref.ExecuteNonQuery();
                 }
+            }
+
+            if (keep)
+            {
+                InsertHistory();
             }
 
             (keep ? commit : rollback).ExecuteNonQuery();

@@ -170,6 +170,7 @@ public abstract class ScratchCard : Behaviour
 
         game?.ResetCheckCardBottomBtn(CheckCardState.NewCard);
         DataMaster.Instance?.AddLvExp();
+        DataMaster.Instance?.totalData.history.Note(World.Clock.UtcNow, id, null, bigWin: false);
     }
 
     /// <summary>The payout of a won card: the flight, the non-coin prizes, the full-bar checks, then the result panel.</summary>
@@ -180,6 +181,7 @@ public abstract class ScratchCard : Behaviour
         yield return Wait.Seconds(RewardFlightSeconds);
         var data = DataMaster.RequireInstance();
         data.AddCardPrizeRewardAndShow(rewardInfo);
+        data.totalData.history.Note(World.Clock.UtcNow, id, rewardInfo, rewardInfo.coinNumber >= prizesInfo.bigWinLimit);
         yield return Wait.Seconds(PrizeGrantSeconds);
         ui?.CheckCollectionFull();
         ui?.CheckJackpotFull();

@@ -1,4 +1,5 @@
 using Brindlewick.Engine.Storage;
+using Brindlewick.Features.History;
 
 namespace Brindlewick.Data;
 
@@ -26,6 +27,9 @@ public sealed class TotalData
     public TimerDataES timerData = new();
     public DoTakCosmosESD doTakCosESD = new();
 
+    /// <summary>The finished cards; saved with the five records, in their transaction.</summary>
+    public PlayHistory history = new();
+
     /// <summary>
     /// Loads the five records. One that is missing, or stored but unusable (the store quarantines
     /// it), starts from its defaults and is written at once; the others are loaded as they are.
@@ -37,6 +41,7 @@ public sealed class TotalData
         perimeterData = LoadOrCreate(keys.PerimeterDataES, static () => new PerimeterDataES());
         timerData = LoadOrCreate(keys.TimerDataES, static () => new TimerDataES());
         doTakCosESD = LoadOrCreate(keys.DoTakCosmosESD, static () => new DoTakCosmosESD());
+        history.Load(store.Store.ReadHistory());
     }
 
     public T LoadOrCreate<T>(string key, Func<T> make)
@@ -51,14 +56,21 @@ public sealed class TotalData
         return record;
     }
 
-    /// <summary>Writes all five records in one transaction (only those whose text changed reach the disk).</summary>
-    public void SaveData0P2() =>
+    /// <summary>
+    /// Writes all five records in one transaction (only those whose text changed reach the disk),
+    /// with the cards finished since the last save.
+    /// </summary>
+    public void SaveData0P2()
+    {
         store.SaveAll(
+            history.Pending,
             (keys.NormalDataES, normalData),
             (keys.cardHpDataES, cardHpData),
             (keys.PerimeterDataES, perimeterData),
             (keys.TimerDataES, timerData),
             (keys.DoTakCosmosESD, doTakCosESD));
+        history.Stored();
+    }
 
     public void SaveNormalData() => store.SaveAll((keys.NormalDataES, normalData));
 

@@ -37,6 +37,7 @@ public static class MenuBusBuilder
             var row = Child(root, RowName(i), new Vector2(0, FirstRowY - i * RowSpacing), new Vector2(740, 208));
             Picture(row, CardSprites.Body(i), ImageMode.Sliced);
             Picture(row, "Picture", CardSprites.Picture(i), new Vector2(-290, 0), new Vector2(120, 168));
+            Features.Odds.OddsSheetBuilder.InfoButton(row, card, new Vector2(-232, 66), 54);
             var name = Title(row, "Name", CardTemplates.Names[i], 44, new Vector2(-40, 50), new Vector2(370, 60));
             name.Color = Color4.White;
             name.GradientBottom = Color4.FromHex("#FFF0C0");

@@ -67,6 +67,7 @@ public static class MenuCarouselBuilder
 
             var name = Title(big, "Name", CardTemplates.Names[i], 36, new Vector2(0, -200), new Vector2(300, 50));
             name.Color = Color4.White;
+            Features.Odds.OddsSheetBuilder.InfoButton(big, card, new Vector2(128, 194), 64);
             var clip = Fill(big, "ShineClip");
             clip.ClipChildren = true;
             var band = Picture(clip, "Shine", CardSprites.ShineBand, Vector2.Zero, new Vector2(120, 520)).Node;

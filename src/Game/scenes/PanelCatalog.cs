@@ -22,6 +22,7 @@ public static class PanelCatalog
         CardPanelsBuilder.BuyCard,
         CardPanelsBuilder.Unlock,
         CardPanelsBuilder.Collection,
+        Features.Odds.OddsSheetBuilder.Sheet,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>

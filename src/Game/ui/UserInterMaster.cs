@@ -45,14 +45,17 @@ public sealed partial class UserInterMaster : SignalMaster<UserInterMaster>
     public string book_WheeelPl = "WheelPl";
     public string book_DogMenuPl = "DogMenuPl";
     public string book_DogTipPl = "DogTipPl";
+    public string book_OddsPl = "OddsPl";
+    public string book_HistoryPl = "HistoryPl";
 
-    /// <summary>The 21 book names, in the order of their fields.</summary>
+    /// <summary>The book names, in the order of their fields.</summary>
     public IReadOnlyList<string> BookNames =>
     [
         book_BigWinPl, book_BoxPl, book_BuyCardPl, book_BoxRightPl, book_CollectionRewardPl, book_CongratulationPl,
         book_GiftPl, book_LevelUpWowPl, book_LosePl, book_PassPl, book_WowPl, book_SettingPl, book_SlotsPl,
         book_SlotWowPl, book_UnlockCardPl, book_BuyCoinPl, book_WheelRewardPl, book_SignUpPl, book_WheeelPl,
         book_DogMenuPl, book_DogTipPl,
+        book_OddsPl, book_HistoryPl,
     ];
 
     /// <summary>Every panel of the screen, filled in with the scene.</summary>

@@ -9,13 +9,16 @@ namespace Brindlewick.Cards.Simulation;
 /// largest count the face can show, the marks and the special hit), so a simulated mean that
 /// strays from it points at a fault in one of the two.
 /// </summary>
-/// <remarks>Amounts are the dollar presentation's: the coin presentation cuts each amount to whole coins.</remarks>
+/// <remarks>
+/// Amounts are the dollar presentation's unless <c>wholeCoins</c> asks for the coin presentation's,
+/// which cuts each amount to whole coins before its mark.
+/// </remarks>
 public static class CardOdds
 {
     /// <summary>The mean coin payout of one card.</summary>
-    public static double ExpectedCoins(CardIdentity id, ICardConfig card, GameTuningConfig tuning, FirstCardsGuarantee guarantee)
+    public static double ExpectedCoins(CardIdentity id, ICardConfig card, GameTuningConfig tuning, FirstCardsGuarantee guarantee, bool wholeCoins = false)
     {
-        var table = new Table(id, card, tuning);
+        var table = new Table(id, card, tuning, wholeCoins);
         double coins = 0;
         foreach (var (chance, count, allowance) in WinRows(id, card, guarantee))
         {
@@ -49,6 +52,42 @@ public static class CardOdds
         }
 
         return rate;
+    }
+
+    /// <summary>
+    /// The chance of each number of prizes a card holds (index 0 to the type's largest count); the
+    /// chances add up to 1.
+    /// </summary>
+    public static double[] WinCountChances(CardIdentity id, ICardConfig card, FirstCardsGuarantee guarantee)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var chances = new double[CardDeal.LargestWinCount(id) + 1];
+        var drawsNothing = Sum(card.reward_weights) <= 0;
+        foreach (var (chance, count, _) in WinRows(id, card, guarantee))
+        {
+            chances[drawsNothing ? 0 : count] += chance;
+        }
+
+        return chances;
+    }
+
+    /// <summary>The chance that a card holds at least one prize of <paramref name="kind"/>.</summary>
+    public static double KindChance(CardIdentity id, ICardConfig card, GameTuningConfig tuning, FirstCardsGuarantee guarantee, PrizeType kind)
+    {
+        var table = new Table(id, card, tuning, wholeCoins: false);
+        var isKind = new bool[card.reward_types.Count];
+        for (var i = 0; i < isKind.Length; i++)
+        {
+            isKind[i] = card.reward_types[i] - 1 == (int)kind;
+        }
+
+        double chance = 0;
+        foreach (var (rowChance, count, allowance) in WinRows(id, card, guarantee))
+        {
+            chance += rowChance * (1 - table.NoneOf(isKind, count, allowance));
+        }
+
+        return chance;
     }
 
     /// <summary>
@@ -110,7 +149,7 @@ public static class CardOdds
         private readonly bool[] nonCoin;
         private readonly bool drawsNothing;
 
-        public Table(CardIdentity id, ICardConfig card, GameTuningConfig tuning)
+        public Table(CardIdentity id, ICardConfig card, GameTuningConfig tuning, bool wholeCoins)
         {
             ArgumentNullException.ThrowIfNull(tuning);
             var types = card.reward_types;
@@ -168,6 +207,8 @@ public static class CardOdds
 
             var spread = tuning.amount_spread_percent[0];
             var meanFactor = ((100.0 - spread) + (100.0 + spread)) / 2.0 / 100.0;
+            var low = (100.0 - spread) / 100.0;
+            var high = (100.0 + spread) / 100.0;
             for (var i = 0; i < rows; i++)
             {
                 if (types[i] != 1)
@@ -176,7 +217,7 @@ public static class CardOdds
                 }
 
                 var num = card.reward_nums[i];
-                var amount = num == 1 ? 1.0 : meanFactor * num;
+                var amount = num == 1 ? 1.0 : wholeCoins ? MeanWhole(low * num, high * num) : meanFactor * num;
                 CoinValue[i] = amount * MeanMultiplier(id, card, i);
                 CoinCount[i] = 1;
             }
@@ -235,6 +276,80 @@ public static class CardOdds
             }
 
             return after[count, cap];
+        }
+
+        /// <summary>
+        /// The chance that none of <paramref name="count"/> prizes drawn with a non-coin allowance of
+        /// <paramref name="allowance"/> falls on a row marked in <paramref name="isKind"/>.
+        /// </summary>
+        public double NoneOf(bool[] isKind, int count, int allowance)
+        {
+            if (drawsNothing || count <= 0)
+            {
+                return 1;
+            }
+
+            double spentKind = 0;
+            for (var i = 0; i < isKind.Length; i++)
+            {
+                if (isKind[i])
+                {
+                    spentKind += coinOnly[i];
+                }
+            }
+
+            var cap = Math.Clamp(allowance, 0, count);
+            var none = new double[count + 1, cap + 1];
+            for (var a = 0; a <= cap; a++)
+            {
+                none[0, a] = 1;
+            }
+
+            for (var m = 1; m <= count; m++)
+            {
+                none[m, 0] = none[m - 1, 0] * (1 - spentKind);
+                for (var a = 1; a <= cap; a++)
+                {
+                    double sum = 0;
+                    for (var i = 0; i < isKind.Length; i++)
+                    {
+                        if (full[i] > 0 && !isKind[i])
+                        {
+                            sum += full[i] * none[m - 1, nonCoin[i] ? a - 1 : a];
+                        }
+                    }
+
+                    none[m, a] = sum;
+                }
+            }
+
+            return none[count, cap];
+        }
+
+        /// <summary>
+        /// The mean whole part of an amount spread evenly over [<paramref name="low"/>, <paramref name="high"/>]
+        /// (cut toward zero, as the coin presentation pays it).
+        /// </summary>
+        internal static double MeanWhole(double low, double high)
+        {
+            if (high - low < 1e-12)
+            {
+                return Math.Truncate(low);
+            }
+
+            return (TruncatedArea(high) - TruncatedArea(low)) / (high - low);
+        }
+
+        // The area under the cut-toward-zero step from 0 to x (negative for x below 0).
+        private static double TruncatedArea(double x)
+        {
+            if (x < 0)
+            {
+                return TruncatedArea(-x);
+            }
+
+            var n = Math.Floor(x);
+            return n * (n - 1) / 2 + n * (x - n);
         }
 
         private static double MeanMultiplier(CardIdentity id, ICardConfig card, int row)
