@@ -17,7 +17,7 @@ namespace Brindlewick.Features.Odds;
 /// </summary>
 public static class OddsSheetBuilder
 {
-    public const string Button = "Info";
+    public const string Button = "Odds";
     public const int CountRows = 12;
 
     public static readonly PanelEntry Sheet = new(ui => ui.book_OddsPl, Build)

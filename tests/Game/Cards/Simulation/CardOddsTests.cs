@@ -38,6 +38,56 @@ public sealed class CardOddsTests
         Assert.True(Math.Abs(expected - CardOdds.ExpectedCoins(id, card, CardTables.Tuning(spread: 30), Past)) < 1e-9, name);
     }
 
+    public static TheoryData<string, ICardConfig, CardIdentity, double> HandWorkedWholeCoins => new()
+    {
+        // Spread 30: a base of 10 lands evenly on [7, 13], whole parts 7..12 alike: 9.5, not 10.
+        { "spread cut to whole coins", Card6([(1, 1, 10)], [1], [1], [0]), CardIdentity.card6, 9.5 },
+        // [2.1, 3.9]: 2 and 3 over equal lengths.
+        { "a small base", Card6([(1, 1, 3)], [1], [1], [0]), CardIdentity.card6, 2.5 },
+        { "a base of 1 stays 1", Card6([(1, 1, 1)], [2], [1], [0]), CardIdentity.card6, 2 },
+        // The mark doubles the whole amount: 9.5 · 1.5.
+        { "double after the cut", Card3([(1, 1, 10)], [0], [2]), CardIdentity.card3, 14.25 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandWorkedWholeCoins))]
+    public void WholeCoinPayoutMatchesHandWorkedOdds(string name, ICardConfig card, CardIdentity id, double expected)
+    {
+        Assert.True(Math.Abs(expected - CardOdds.ExpectedCoins(id, card, CardTables.Tuning(spread: 30), Past, wholeCoins: true)) < 1e-9, name);
+    }
+
+    public static TheoryData<string, ICardConfig, double> HandWorkedMini => new()
+    {
+        { "one prize, half the rows", Card6([(1, 1, 10), (2, 1, 1)], [1], [1], [1]), 0.5 },
+        // No allowance and coins first: the coin range never reaches the mini.
+        { "no allowance, coins first", Card6([(1, 1, 10), (2, 1, 1)], [1], [1], [0]), 0 },
+        // No allowance and the mini first: the coin range [0, 1) lands on it every time.
+        { "no allowance, mini first", Card6([(2, 1, 1), (1, 1, 10)], [1], [1], [0]), 1 },
+        // Two prizes, one allowed: no mini only when both draws are coins, 1/2 · 1/2.
+        { "two prizes", Card6([(1, 1, 10), (2, 1, 1)], [2], [1], [1]), 0.75 },
+        // Half the cards hold nothing.
+        { "half the cards empty", Card6([(2, 1, 1)], [0, 1], [1, 1], [0, 1]), 0.5 },
+        { "nothing to pick", Card6([(2, 0, 1)], [2], [1], [1]), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandWorkedMini))]
+    public void KindChanceMatchesHandWorkedOdds(string name, ICardConfig card, double expected)
+    {
+        Assert.True(Math.Abs(expected - CardOdds.KindChance(CardIdentity.card6, card, CardTables.Tuning(), Past, PrizeType.mini)) < 1e-12, name);
+    }
+
+    [Fact]
+    public void WinCountChancesFollowTheTableWithinWhatTheFaceShows()
+    {
+        // Type 1 shows three wins at most: the 5 and the 3 are one entry.
+        var card = new Card1Config { reward_types = [1], reward_weights = [1], reward_nums = [10], win_nums = [0, 1, 3, 5], win_weights = [2, 1, 0, 1], win_beside = [0, 0, 0, 0], bigwin_limit = [1] };
+        var empty = new Card1Config { reward_types = [1], reward_weights = [0], reward_nums = [10], win_nums = [2], win_weights = [1], win_beside = [0], bigwin_limit = [1] };
+
+        Assert.Equal([0.5, 0.25, 0, 0.25], CardOdds.WinCountChances(CardIdentity.card1, card, Past));
+        Assert.Equal([1.0, 0, 0, 0], CardOdds.WinCountChances(CardIdentity.card1, empty, Past));
+    }
+
     [Fact]
     public void GuaranteedCardsAreWorkedOutWithTheirRaisedCount()
     {
