@@ -52,6 +52,7 @@ internal static class CommandLineApp
         AddSimulate(root, output, error);
         AddConfig(root, output, error);
         AddNotifications(root, output, error);
+        root.Add(HistoryCommands.Create(output, error));
         return root;
     }
 

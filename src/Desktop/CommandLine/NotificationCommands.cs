@@ -70,7 +70,7 @@ internal static class NotificationCommands
         return command;
     }
 
-    private static Option<string?> DataDirOption()
+    internal static Option<string?> DataDirOption()
     {
         var option = new Option<string?>("--data-dir")
         {
@@ -85,7 +85,7 @@ internal static class NotificationCommands
     /// Opens the save database for <paramref name="work"/>; with <paramref name="create"/> false a
     /// folder with no save yet is handed over as null rather than given an empty database.
     /// </summary>
-    private static int WithStore(string? requested, bool create, TextWriter output, TextWriter error, Func<SaveStore?, int> work)
+    internal static int WithStore(string? requested, bool create, TextWriter output, TextWriter error, Func<SaveStore?, int> work, string name = "notifications")
     {
         var dir = Path.GetFullPath(string.IsNullOrWhiteSpace(requested) ? DataFolder.Default() : requested);
         if (!create && !File.Exists(Path.Combine(dir, SaveStore.FileName)))
@@ -100,12 +100,12 @@ internal static class NotificationCommands
         }
         catch (StoreException ex) when (ex.InnerException is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 5 or 6 })
         {
-            error.WriteLine($"brindlewick notifications: the game is running with the data folder {dir} and holds its save; close the game and try again.");
+            error.WriteLine($"brindlewick {name}: the game is running with the data folder {dir} and holds its save; close the game and try again.");
             return ExitCodes.DataFolderUnusable;
         }
         catch (StoreException ex)
         {
-            error.WriteLine($"brindlewick notifications: {ex.Message}");
+            error.WriteLine($"brindlewick {name}: {ex.Message}");
             return ExitCodes.DataFolderUnusable;
         }
 

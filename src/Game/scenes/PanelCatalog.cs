@@ -23,6 +23,7 @@ public static class PanelCatalog
         CardPanelsBuilder.Unlock,
         CardPanelsBuilder.Collection,
         Features.Odds.OddsSheetBuilder.Sheet,
+        Features.History.HistoryBuilder.Panel,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>

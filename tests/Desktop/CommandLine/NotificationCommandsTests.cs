@@ -8,23 +8,13 @@ namespace Brindlewick.Tests.Desktop.CommandLine;
 /// <summary>The reminder list and the permission setting, run in-process on a data folder a headless game has used.</summary>
 public sealed class NotificationCommandsTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "brindlewick-notifications-" + Guid.NewGuid().ToString("N"));
+    private readonly InProcess cli = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    private string data => cli.Data;
 
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = CommandLineApp.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
+    public void Dispose() => cli.Dispose();
+
+    private static (int Code, string Output, string Error) Run(params string[] args) => InProcess.Run(args);
 
     // Six seconds of play: the series is made five seconds in.
     private void Play()

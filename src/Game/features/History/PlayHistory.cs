@@ -1,5 +1,7 @@
+using System.Text;
 using Brindlewick.Cards;
 using Brindlewick.Engine.Storage;
+using Brindlewick.Features.Odds;
 
 namespace Brindlewick.Features.History;
 
@@ -39,6 +41,34 @@ public sealed class PlayHistory
         }
 
         return bits;
+    }
+
+    /// <summary>The names of the kinds set in <paramref name="bits"/>, in the odds sheet's order.</summary>
+    public static List<string> KindNames(int bits, Func<PrizeType, string> name) =>
+        [.. OddsFigures.Kinds.Where(k => (bits & Bit(k)) != 0).Select(name)];
+
+    /// <summary>What a card paid: "$12.40 + Mini piece, Box", "BIG WIN $80.00", or "no win".</summary>
+    public static string Paid(HistoryRow row, Func<double, string> amount)
+    {
+        ArgumentNullException.ThrowIfNull(amount);
+        if (row.Coins <= 0 && row.Kinds == 0)
+        {
+            return "no win";
+        }
+
+        var text = new StringBuilder(row.BigWin ? "BIG WIN " : "");
+        if (row.Coins > 0)
+        {
+            text.Append(amount(row.Coins));
+        }
+
+        var kinds = KindNames(row.Kinds, OddsFigures.KindName);
+        if (kinds.Count > 0)
+        {
+            text.Append(row.Coins > 0 ? " + " : "").Append(string.Join(", ", kinds));
+        }
+
+        return text.ToString();
     }
 
     /// <summary>Replaces what is held by the rows read from the save database (oldest first).</summary>

@@ -13,7 +13,7 @@ namespace Brindlewick.Features.Odds;
 /// worked out off the frame; until they arrive (a frame or two after the first opening) the sheet
 /// says it is working them out.
 /// </summary>
-public sealed class OddsSheetPl : PanelMaster
+public sealed class OddsSheetPl : FiguresPanel
 {
     public const string Working = "Working out the odds…";
 
@@ -65,34 +65,15 @@ public sealed class OddsSheetPl : PanelMaster
 
         Shown = null;
         Fill(null);
-        TryFill();
+        ShowFigures();
         StartRoutine(StandardEntrance());
     }
 
-    public void MasterButtonClose()
-    {
-        if (!Tapped())
-        {
-            return;
-        }
-
-        CloseSelf();
-    }
-
-    protected override void Update()
-    {
-        // Only until the figures arrive: one reference check a frame, nothing made.
-        if (Shown == null)
-        {
-            TryFill();
-        }
-    }
-
-    private void TryFill()
+    protected override bool FillFigures()
     {
         if (DataMaster.Instance?.TryGetConfig() is not { } config)
         {
-            return;
+            return true;
         }
 
         var book = OddsBook.Of(World);
@@ -100,15 +81,17 @@ public sealed class OddsSheetPl : PanelMaster
         {
             Shown = figures;
             Fill(figures);
+            return true;
         }
-        else if (book.Fault is { } fault && oneIn != null)
+
+        if (book.Fault is not { } fault)
         {
-            oneIn.Text = "No odds for this configuration";
-            if (note != null)
-            {
-                note.Text = fault;
-            }
+            return false;
         }
+
+        SetText(oneIn, "No odds for this configuration");
+        SetText(note, fault);
+        return true;
     }
 
     private void Fill(OddsFigures? figures)
