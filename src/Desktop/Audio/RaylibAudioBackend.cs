@@ -14,6 +14,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public const int VoicesPerClip = 8;
 
     private readonly List<Clip> clips = [];
+    private bool paused;
 
     private RaylibAudioBackend()
     {
@@ -85,6 +86,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(voice.Sound, Math.Clamp(pitch, 0.05f, 8f));
         Raylib.PlaySound(voice.Sound);
+        if (paused)
+        {
+            Raylib.PauseSound(voice.Sound);
+        }
+
         return (clip << 20) | (slot << 16) | voice.Generation;
     }
 
@@ -115,8 +121,46 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>
+    /// Holds every sounding voice where it is (the window is minimised), or lets them all go on
+    /// from there. While held, looping voices are not restarted and new voices start held.
+    /// </summary>
+    public void SetPaused(bool hold)
+    {
+        if (paused == hold)
+        {
+            return;
+        }
+
+        paused = hold;
+        foreach (var clip in clips)
+        {
+            foreach (var v in clip.Voices)
+            {
+                if (!v.Active)
+                {
+                    continue;
+                }
+
+                if (hold)
+                {
+                    Raylib.PauseSound(v.Sound);
+                }
+                else
+                {
+                    Raylib.ResumeSound(v.Sound);
+                }
+            }
+        }
+    }
+
     public void Update()
     {
+        if (paused)
+        {
+            return;
+        }
+
         foreach (var clip in clips)
         {
             foreach (var v in clip.Voices)

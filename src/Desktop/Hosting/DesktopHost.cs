@@ -68,6 +68,7 @@ internal static class DesktopHost
         try
         {
             setup.Build(context);
+            var comforts = WindowComforts.Start(world, options, audio);
             renderer.LoadSprites(context.Sprites);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             var stats = new FrameStats();
@@ -84,6 +85,7 @@ internal static class DesktopHost
                 sampler.DeliverTyped(world);
                 world.Frame(dt);
                 audio.Update();
+                comforts.Update();
 
                 // One more look at the mouse before drawing keeps the blind spot to the draw itself.
                 Raylib.PollInputEvents();

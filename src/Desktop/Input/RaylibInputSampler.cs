@@ -62,7 +62,7 @@ internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
             return;
         }
 
-        var field = FindFocused(world);
+        var field = FindFocused(world, walk);
         if (field != null)
         {
             field.Type(new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed)));
@@ -71,7 +71,8 @@ internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
         typed.Clear();
     }
 
-    private TextInput? FindFocused(World world)
+    /// <summary>The text field that has the keyboard, or null; <paramref name="walk"/> is the caller's reusable stack.</summary>
+    internal static TextInput? FindFocused(World world, List<Node> walk)
     {
         walk.Clear();
         var roots = world.Scenes.Roots;

@@ -251,9 +251,11 @@ public sealed class PointerInput
 
         if (inside)
         {
-            foreach (var c in node.Components)
+            // Indexed: a hover test runs every frame and must not allocate an enumerator per node.
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is IRaycastTarget { RaycastTarget: true })
+                if (components[i] is IRaycastTarget { RaycastTarget: true })
                 {
                     return node;
                 }
