@@ -50,7 +50,10 @@ public sealed partial class AutoPlayer : Behaviour
     private int cardsPlayed;
     private ScratchCard? scratched;
 
-    public AutoPlayer() => errands = [];
+    public AutoPlayer() => errands =
+    [
+        ReadOdds,
+    ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
     public int CardsPlayed => cardsPlayed;
