@@ -75,9 +75,10 @@ public sealed class OddsBook
                     sheets[i] = OddsFigures.Work(current, (CardIdentity)i, coinPresentation);
                 }
             }
-            catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidOperationException or NullReferenceException)
+            catch (Exception e)
             {
-                // A configuration the odds cannot be read from still plays; the sheet says so.
+                // Whatever went wrong, the answer must reach the main thread, or the sheet would wait
+                // for ever; a configuration the odds cannot be read from still plays, the sheet says so.
                 fault = e.Message;
                 sheets = null;
             }
