@@ -22,7 +22,7 @@ public sealed partial class AutoPlayer
         oddsRead = true;
         if (!Presentation.IsCoin)
         {
-            Tap($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(cardType)}/{OddsSheetBuilder.Button}");
+            Tap($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(cardType)}/{OddsSheetBuilder.InfoName}");
             return true;
         }
 
@@ -32,7 +32,7 @@ public sealed partial class AutoPlayer
             return false;
         }
 
-        TapNode(FindDeep(menu.bigCards[menu.currentIndex], OddsSheetBuilder.Button));
+        TapNode(FindDeep(menu.bigCards[menu.currentIndex], OddsSheetBuilder.InfoName));
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlewick.Art;
 using Brindlewick.Art.Cards;
 using Brindlewick.Data;
 using Brindlewick.Engine;
@@ -11,13 +12,16 @@ using static Brindlewick.Scenes.SceneKit;
 namespace Brindlewick.Features.Odds;
 
 /// <summary>
-/// Lays out the odds sheet: a tall framed board with the card's picture and name, the headline
+/// Lays out the odds sheet: a tall framed board with the card's picture and name between arrows to
+/// the other card types, the headline
 /// "wins 1 in N", the expected payout, then two-column tables of the win counts and of the prizes
 /// besides coins, and a line saying where the figures come from.
 /// </summary>
 public static class OddsSheetBuilder
 {
-    public const string Button = "Odds";
+    public const string InfoName = "Odds";
+    public const string Previous = "Previous";
+    public const string Next = "Next";
     public const int CountRows = 12;
 
     public static readonly PanelEntry Sheet = new(ui => ui.book_OddsPl, Build)
@@ -30,7 +34,7 @@ public static class OddsSheetBuilder
 
     /// <summary>The round "i" a card's menu entry carries; it opens that card type's sheet.</summary>
     public static Node InfoButton(Node parent, int card, Vector2 position, float size) =>
-        IconButton(parent, Button, OddsArt.InfoBadge, position, size, () => OpenFromMenu(card), disc: false);
+        IconButton(parent, InfoName, OddsArt.InfoBadge, position, size, () => OpenFromMenu(card), disc: false);
 
     private static void OpenFromMenu(int card)
     {
@@ -55,7 +59,9 @@ public static class OddsSheetBuilder
         PanelKit.Close(content, sheet.MasterButtonClose, new Vector2(292, 410));
 
         sheet.cardSprites = [.. Enumerable.Range(0, CardSprites.CardTypes).Select(CardSprites.Picture)];
-        sheet.cardImage = Picture(content, "Card", CardSprites.Picture(3), new Vector2(-230, 250), new Vector2(100, 140));
+        sheet.cardImage = Picture(content, "Card", CardSprites.Picture(3), new Vector2(-210, 250), new Vector2(100, 140));
+        Button(content, Previous, GameSprites.ButtonBlue, new Vector2(-290, 250), new Vector2(44, 64), "<", () => sheet.MasterButtonBrowse(-1), 34);
+        Button(content, Next, GameSprites.ButtonBlue, new Vector2(290, 250), new Vector2(44, 64), ">", () => sheet.MasterButtonBrowse(1), 34);
         sheet.cardName = Title(content, "Name", "", 44, new Vector2(50, 290), new Vector2(420, 56));
         sheet.oneIn = Text(content, "OneIn", OddsSheetPl.Working, 38, Color4.White, new Vector2(50, 236), new Vector2(420, 50));
         sheet.oneIn.Bold = true;

@@ -53,6 +53,24 @@ public sealed class OddsSheetPl : FiguresPanel
     {
         PrepareStandardEntrance();
         cardIndex = Math.Clamp(cardIndex, 0, CardDeal.CardTypes - 1);
+        ShowCard();
+        StartRoutine(StandardEntrance());
+    }
+
+    /// <summary>The arrows beside the card: the sheet of the previous or the next card type.</summary>
+    public void MasterButtonBrowse(int step)
+    {
+        if (!Tapped())
+        {
+            return;
+        }
+
+        cardIndex = ((cardIndex + step) % CardDeal.CardTypes + CardDeal.CardTypes) % CardDeal.CardTypes;
+        ShowCard();
+    }
+
+    private void ShowCard()
+    {
         if (cardImage != null && cardIndex < cardSprites.Length)
         {
             cardImage.Sprite = cardSprites[cardIndex];
@@ -66,7 +84,6 @@ public sealed class OddsSheetPl : FiguresPanel
         Shown = null;
         Fill(null);
         ShowFigures();
-        StartRoutine(StandardEntrance());
     }
 
     protected override bool FillFigures()

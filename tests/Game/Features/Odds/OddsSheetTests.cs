@@ -54,8 +54,8 @@ public sealed class OddsSheetTests : IDisposable
         });
         var coins = presentation == LaunchPresentation.Coin;
         var info = coins
-            ? $"Main/GameLayer/{MenuCarouselBuilder.Root}/{MenuCarouselBuilder.Carousel}/MidPoint/{MenuCarouselBuilder.BigCardName(card)}/{OddsSheetBuilder.Button}"
-            : $"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(card)}/{OddsSheetBuilder.Button}";
+            ? $"Main/GameLayer/{MenuCarouselBuilder.Root}/{MenuCarouselBuilder.Carousel}/MidPoint/{MenuCarouselBuilder.BigCardName(card)}/{OddsSheetBuilder.InfoName}"
+            : $"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(card)}/{OddsSheetBuilder.InfoName}";
         if (coins)
         {
             // The carousel shows one card in the middle: bring the asked one there first.
@@ -89,12 +89,12 @@ public sealed class OddsSheetTests : IDisposable
     [Fact]
     public void The_figures_are_worked_out_once_per_configuration_and_again_for_a_new_one()
     {
-        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(3)}/{OddsSheetBuilder.Button}");
+        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(3)}/{OddsSheetBuilder.InfoName}");
         Settle();
         var shipped = Sheet.Shown!;
         table.Answer(Close);
         table.Host.Step(0.2);
-        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(1)}/{OddsSheetBuilder.Button}");
+        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(1)}/{OddsSheetBuilder.InfoName}");
         Settle();
 
         Assert.Equal(1, Book.Computations);
@@ -104,11 +104,28 @@ public sealed class OddsSheetTests : IDisposable
         table.Answer(Close);
         table.Host.Step(0.2);
         table.Data.config = CardFixtures.Stress;
-        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(3)}/{OddsSheetBuilder.Button}");
+        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(3)}/{OddsSheetBuilder.InfoName}");
         Settle();
 
         Assert.Equal(2, Book.Computations);
         Assert.NotEqual(shipped.ExpectedCoins, Sheet.Shown!.ExpectedCoins);
+    }
+
+    [Theory]
+    [InlineData(3, OddsSheetBuilder.Next, 4)]
+    [InlineData(5, OddsSheetBuilder.Next, 0)]
+    [InlineData(0, OddsSheetBuilder.Previous, 5)]
+    public void The_arrows_turn_to_the_next_or_previous_card_type_round_the_six(int from, string arrow, int to)
+    {
+        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(from)}/{OddsSheetBuilder.InfoName}");
+        Settle();
+        table.Answer(PanelKit.Board + "/" + PanelKit.Content + "/" + arrow);
+        Settle();
+
+        Assert.Equal(to, Sheet.cardIndex);
+        Assert.Equal((CardIdentity)to, Sheet.Shown!.Type);
+        Assert.Equal(CardTemplates.Names[to], Sheet.cardName!.Text);
+        Assert.True(table.Ui.IsShown(Sheet));
     }
 
     [Fact]
@@ -122,7 +139,7 @@ public sealed class OddsSheetTests : IDisposable
             broken.card4.special_one!.Clear();
             data.config = broken;
         });
-        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(3)}/{OddsSheetBuilder.Button}");
+        table.Host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(3)}/{OddsSheetBuilder.InfoName}");
         Settle();
 
         Assert.Null(Sheet.Shown);
