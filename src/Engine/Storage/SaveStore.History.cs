@@ -90,21 +90,33 @@ public sealed partial class SaveStore
             return;
         }
 
-        using (var create = connection.CreateCommand())
+        try
         {
-            create.CommandText = """
+            // A table of that name made by hand (or by something else) would fail every save, and
+            // the records are saved with it: it is kept aside under another name instead.
+            if (HistoryColumns() is { Count: > 0 } columns && !columns.SetEquals(["id", "at", "card", "coins", "kinds", "big_win"]))
+            {
+                var n = 1;
+                while (TableExists(AsideName(n)))
+                {
+                    n++;
+                }
+
+                var aside = AsideName(n);
+
+                RunHistorySql($"ALTER TABLE history RENAME TO {aside}");
+                warnings.Add($"The history table of '{where}' was not one this game writes; it was kept as '{aside}' and a new history was started.");
+            }
+
+            RunHistorySql("""
                 CREATE TABLE IF NOT EXISTS history(
                     id INTEGER PRIMARY KEY AUTOINCREMENT, at TEXT NOT NULL, card INTEGER NOT NULL,
                     coins REAL NOT NULL, kinds INTEGER NOT NULL, big_win INTEGER NOT NULL);
-                """;
-            try
-            {
-                create.ExecuteNonQuery();
-            }
-            catch (SqliteException e)
-            {
-                throw new StoreException($"The history table of '{where}' cannot be made: {OneLine(e.Message)}", e);
-            }
+                """);
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException($"The history table of '{where}' cannot be made: {OneLine(e.Message)}", e);
         }
 
         var insert = Prepare("INSERT INTO history(at, card, coins, kinds, big_win) VALUES($at, $card, $coins, $kinds, $big)");
@@ -118,6 +130,37 @@ public sealed partial class SaveStore
         trim.Prepare();
         trimHistory = trim;
         insertHistory = insert;
+    }
+
+    private HashSet<string> HistoryColumns()
+    {
+        var columns = new HashSet<string>(StringComparer.Ordinal);
+        using var read = connection.CreateCommand();
+        read.CommandText = "PRAGMA table_info(history)";
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            columns.Add(reader.GetString(1));
+        }
+
+        return columns;
+    }
+
+    private static string AsideName(int n) => "history_aside_" + n.ToString(CultureInfo.InvariantCulture);
+
+    private bool TableExists(string name)
+    {
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+        read.Parameters.AddWithValue("$name", name);
+        return Convert.ToInt64(read.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+
+    private void RunHistorySql(string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>Inside the records' transaction: the rows of the batch, then the trim.</summary>

@@ -41,7 +41,13 @@ public sealed class TotalData
         perimeterData = LoadOrCreate(keys.PerimeterDataES, static () => new PerimeterDataES());
         timerData = LoadOrCreate(keys.TimerDataES, static () => new TimerDataES());
         doTakCosESD = LoadOrCreate(keys.DoTakCosmosESD, static () => new DoTakCosmosESD());
+        // Reading the history may set aside a table it cannot use; that is told like any other save warning.
+        var warned = store.Store.Warnings.Count;
         history.Load(store.Store.ReadHistory());
+        for (var i = warned; i < store.Store.Warnings.Count; i++)
+        {
+            GameLog.Warn(store.Store.Warnings[i]);
+        }
     }
 
     public T LoadOrCreate<T>(string key, Func<T> make)

@@ -102,6 +102,27 @@ public sealed class SaveStoreHistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_history_table_of_another_shape_is_kept_aside_and_saves_go_on()
+    {
+        RawDatabase.Execute(DbPath, """
+            CREATE TABLE records(key TEXT PRIMARY KEY, json TEXT NOT NULL);
+            CREATE TABLE history(note TEXT);
+            INSERT INTO history VALUES('mine');
+            """);
+
+        using (var store = SaveStore.Open(folder.Path))
+        {
+            Assert.Empty(store.ReadHistory());
+            Assert.Contains(store.Warnings, w => w.Contains("history_aside_1", StringComparison.Ordinal));
+            store.WriteRecords(Batch(("a", "1")), [Row(1)]);
+            Assert.Equal([Row(1)], store.ReadHistory());
+        }
+
+        Assert.Equal([["mine"]], RawDatabase.Query(DbPath, "SELECT note FROM history_aside_1"));
+        Assert.Equal([["1"]], RawDatabase.Query(DbPath, "SELECT json FROM records WHERE key = 'a'"));
+    }
+
+    [Fact]
     public void A_warm_up_writes_no_history()
     {
         using var store = SaveStore.Open(folder.Path);
