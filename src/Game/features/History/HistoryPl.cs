@@ -44,7 +44,7 @@ public sealed class HistoryPl : FiguresPanel
             row[1].Text = (total?.Cards ?? 0).ToString("N0", CultureInfo.InvariantCulture);
             row[2].Text = MasterConstructTool.StringAuto((float)(total?.Coins ?? 0));
             row[3].Text = MasterConstructTool.StringAuto((float)(total?.Biggest ?? 0));
-            row[4].Text = total is { Cards: > 0 } ? OddsSheetPl.Payout(total.Average) : "–";
+            row[4].Text = total is { Cards: > 0 } ? OddsSheetPl.Payout(total.Average, withUnit: false) : "–";
             row[5].Text = "…";
         }
 
@@ -90,7 +90,7 @@ public sealed class HistoryPl : FiguresPanel
                 return book.Fault != null;
             }
 
-            typeCells[t][5].Text = OddsSheetPl.Payout(figures.ExpectedCoins);
+            typeCells[t][5].Text = OddsSheetPl.Payout(figures.ExpectedCoins, withUnit: false);
         }
 
         return true;

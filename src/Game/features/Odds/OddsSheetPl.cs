@@ -153,10 +153,13 @@ public sealed class OddsSheetPl : FiguresPanel
         }
     }
 
-    /// <summary>The mean payout in the presentation's coins: dollars and cents, or coins to a tenth (a mean is rarely whole).</summary>
-    public static string Payout(double coins) =>
+    /// <summary>
+    /// A mean payout in the presentation's coins: dollars and cents, or coins to a tenth (a mean is
+    /// rarely whole), with the word "coins" unless a narrow table column asks for the number alone.
+    /// </summary>
+    public static string Payout(double coins, bool withUnit = true) =>
         Presentation.IsCoin
-            ? string.Create(CultureInfo.InvariantCulture, $"{coins:N1} coins")
+            ? coins.ToString("N1", CultureInfo.InvariantCulture) + (withUnit ? " coins" : "")
             : MasterConstructTool.StringAuto((float)coins);
 
     private static string Capital(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];

@@ -128,7 +128,7 @@ public sealed class HistoryTests : IDisposable
         Assert.Equal(["LUCKY 7", "2", "$20.00", "$10.00", "$10.00"], lucky7[..5]);
         var config = table.Data.config;
         var expected = CardOdds.ExpectedCoins(CardIdentity.card4, CardDeal.GetMasterCardConfigData(config, CardIdentity.card4)!, config.tuning, FirstCardsGuarantee.Past(config.tuning));
-        Assert.Equal(OddsSheetPl.Payout(expected), lucky7[5]);
+        Assert.Equal(OddsSheetPl.Payout(expected, withUnit: false), lucky7[5]);
         Assert.Equal("0", panel.typeCells[0][1].Text);
         Assert.Equal(2, panel.lastCells.Count(cells => cells[0].Node.ActiveSelf));
         Assert.Equal(["LUCKY 7", "$10.00"], panel.lastCells[0][1..].Select(l => l.Text));
