@@ -13,6 +13,8 @@ internal sealed class FrameStats
 
     private float[] frameMs = new float[4096];
     private float[] workMs = new float[4096];
+    private int[] quads = new int[4096];
+    private long quadsBefore;
     private int count;
     private long allocatedAtStart;
     private long allocatedAfterWarmup = -1;
@@ -24,6 +26,7 @@ internal sealed class FrameStats
     public void Begin()
     {
         allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
+        quadsBefore = Rendering.QuadWriter.Written;
         for (var g = 0; g < 3; g++)
         {
             collectionsAtStart[g] = GC.CollectionCount(g);
@@ -37,7 +40,12 @@ internal sealed class FrameStats
         {
             Array.Resize(ref frameMs, count * 2);
             Array.Resize(ref workMs, count * 2);
+            Array.Resize(ref quads, count * 2);
         }
+
+        var written = Rendering.QuadWriter.Written;
+        quads[count] = (int)(written - quadsBefore);
+        quadsBefore = written;
 
         frameMs[count] = (float)(frameSeconds * 1000);
         workMs[count] = (float)(workSeconds * 1000);
@@ -78,6 +86,7 @@ internal sealed class FrameStats
             seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Summarise(frameMs.AsSpan(0, count)),
             Summarise(workMs.AsSpan(0, count)),
+            SummariseCounts(quads.AsSpan(0, count)),
             new Collections(
                 GC.CollectionCount(0) - collectionsAtStart[0],
                 GC.CollectionCount(1) - collectionsAtStart[1],
@@ -97,6 +106,17 @@ internal sealed class FrameStats
         }
 
         File.WriteAllText(path, json + "\n");
+    }
+
+    private static Timings SummariseCounts(ReadOnlySpan<int> samples)
+    {
+        var floats = new float[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            floats[i] = samples[i];
+        }
+
+        return Summarise(floats);
     }
 
     private static Timings Summarise(ReadOnlySpan<float> samples)
@@ -126,6 +146,7 @@ internal sealed class FrameStats
         string Seed,
         Timings FrameTimeMs,
         Timings WorkTimeMs,
+        Timings QuadsPerFrame,
         Collections GcCollections,
         long AllocatedBytes,
         long AllocatedBytesAfterWarmup,

@@ -17,6 +17,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>Text drawn at fewer screen pixels than this uses the small atlas.</summary>
     public const float SmallBelowPixels = 30;
 
+    /// <summary>Empty texels around each glyph in the atlases; neighbours' ink is twice this apart.</summary>
+    public const int GlyphGap = 20;
+
     /// <summary>Characters beyond Latin-1 that the game's texts use.</summary>
     public const string Symbols = "…→←↑↓★☆✓✔✗•–—‘’“”€™−∞♥♦♣♠♪✦";
 
@@ -115,18 +118,62 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private static FontFace? LoadFace(string path, int pixels)
+    private static unsafe FontFace? LoadFace(string path, int pixels)
     {
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
-
-        // Raylib answers a file it cannot read with its built-in font; that one is not ours to unload.
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
 
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, pixels, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        // Glyphs are packed with a wide gap, so an outline drawn in one pass can look past a
+        // glyph's own box without reaching its neighbour's ink.
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, GlyphGap, 1);
+        var font = new Font
+        {
+            BaseSize = pixels,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphGap,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+
+        // Text stamped into pictures (the foil's words) reads the glyphs' own images; give them
+        // the atlas's grey-and-alpha pixels, as Raylib's loader does.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        Raylib.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         return new FontFace(font, owned: true);
     }
 

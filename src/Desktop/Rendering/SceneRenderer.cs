@@ -47,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
     private readonly List<IScratchCover> staleCovers = [];
     private readonly ClipStack clips = new();
+    private readonly OutlinePass? outlines;
     private SpriteLibrary? library;
     private Dictionary<string, SpriteImage> rendered = [];
     private long frame;
@@ -57,6 +58,8 @@ internal sealed class SceneRenderer : IDisposable
         this.error = error;
         shapes = new ShapeAtlas();
         fonts = FontSet.Load(error);
+        outlines = OutlinePass.Load(error);
+        QuadWriter.Outlines = outlines;
         Sprites = new SpriteSheet();
     }
 
@@ -108,6 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         // Mirrored matrices flip the winding of quads; nothing here should be culled for it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        outlines?.Begin();
 
         clips.Reset(Bounds(canvasToWindow, new Rect(0, 0, Screen.ReferenceSize.X, Screen.ReferenceSize.Y)));
         var roots = world.Scenes.Roots;
@@ -120,6 +124,7 @@ internal sealed class SceneRenderer : IDisposable
         clips.End();
         DrawSafeInset(screen);
         Rlgl.DrawRenderBatchActive();
+        outlines?.End();
         Rlgl.EnableBackfaceCulling();
 
         if (frame % CoverKeepFrames == 0)
@@ -137,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
 
         covers.Clear();
         Sprites.Dispose();
+        outlines?.Dispose();
         fonts.Dispose();
         shapes.Dispose();
     }
@@ -515,6 +521,8 @@ internal sealed class SceneRenderer : IDisposable
 
         var place = TextPlacement.Compute(layout, face.BaseSize, label.FontSize, label.Align, label.ShrinkToFit, rect, label.WordWrap);
         var main = ColorMath.Final(label.Color, tint, opacity, glow);
+        var style = 0;
+        var growUv = Vector2.Zero;
         if (label.Outline is { } outline)
         {
             // The outline fades with the text's own alpha, so a label faded by its colour loses both.
@@ -527,16 +535,46 @@ internal sealed class SceneRenderer : IDisposable
                 }
                 else
                 {
-                    foreach (var d in OutlineDirections)
+                    style = OutlineStyle(face, ring, label.OutlineWidth, place.Scale, out growUv);
+                    if (style == 0)
                     {
-                        DrawGlyphs(face, layout, place, visible, m, d * label.OutlineWidth, ring, ring, useRuns: false, tint, opacity, glow, label.Color.A);
+                        foreach (var d in OutlineDirections)
+                        {
+                            DrawGlyphs(face, layout, place, visible, m, d * label.OutlineWidth, ring, ring, useRuns: false, tint, opacity, glow, label.Color.A);
+                        }
                     }
                 }
             }
         }
 
         var bottom = label.GradientBottom is { } g ? ColorMath.Final(g, tint, opacity, glow) : main;
-        DrawGlyphs(face, layout, place, visible, m, Vector2.Zero, bottom, main, useRuns: true, tint, opacity, glow, label.Color.A);
+        var grow = style == 0 ? 0 : label.OutlineWidth;
+        DrawGlyphs(face, layout, place, visible, m, Vector2.Zero, bottom, main, useRuns: true, tint, opacity, glow, label.Color.A, style, grow, growUv);
+    }
+
+    /// <summary>
+    /// The outline pass's style for a ring of <paramref name="width"/> canvas units around glyphs
+    /// drawn at <paramref name="scale"/> units per texel, and how far it widens a glyph's quad in
+    /// texture units; 0 when the ring would look past the glyphs' gap, or the pass cannot take it.
+    /// </summary>
+    private int OutlineStyle(FontFace face, Color4 ring, float width, float scale, out Vector2 growUv)
+    {
+        growUv = Vector2.Zero;
+        if (outlines == null || scale <= 0 || width <= 0)
+        {
+            return 0;
+        }
+
+        // The quad reaches its padding plus the radius past the glyph's box, and looks a radius
+        // further; the neighbour's ink starts two gaps away, and filtering reads one texel more.
+        var radius = width / scale;
+        if (face.Padding + (2 * radius) + 1.5f > 2 * face.Gap)
+        {
+            return 0;
+        }
+
+        growUv = new Vector2(radius / face.TextureWidth, radius / face.TextureHeight);
+        return outlines.Style(ColorMath.ToRaylib(ring), growUv.X, growUv.Y);
     }
 
     private static void DrawGlyphs(
@@ -552,7 +590,10 @@ internal sealed class SceneRenderer : IDisposable
         Color4 tint,
         float opacity,
         float glow,
-        float textAlpha)
+        float textAlpha,
+        int style = 0,
+        float grow = 0,
+        Vector2 growUv = default)
     {
         var scale = place.Scale;
         var pad = face.Padding;
@@ -581,6 +622,7 @@ internal sealed class SceneRenderer : IDisposable
             var u1 = (rec.X + rec.Width + pad) / face.TextureWidth;
             var vTop = (rec.Y - pad) / face.TextureHeight;
             var vBottom = (rec.Y + rec.Height + pad) / face.TextureHeight;
+            var height = y1 - y0;
 
             Color cb, ct;
             var slot = useRuns ? layout.ColorSlots[i] : -1;
@@ -598,10 +640,14 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (gradient)
             {
-                // The gradient runs over each line's box, top colour at its top.
+                // The gradient runs over each line's box, top colour at its top; a quad widened
+                // for its outline carries the same colours over the glyph's own part.
                 var boxBottom = lineTop - place.Size;
-                cb = ColorMath.ToRaylib(Color4.Lerp(bottom, top, Math.Clamp((y0 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
-                ct = ColorMath.ToRaylib(Color4.Lerp(bottom, top, Math.Clamp((y1 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
+                var atBottom = Color4.Lerp(bottom, top, Math.Clamp((y0 - offset.Y - boxBottom) / place.Size, 0f, 1f));
+                var atTop = Color4.Lerp(bottom, top, Math.Clamp((y1 - offset.Y - boxBottom) / place.Size, 0f, 1f));
+                var beyond = grow > 0 && height > 0 ? grow / height : 0;
+                cb = ColorMath.ToRaylib(Color4.Lerp(atBottom, atTop, -beyond));
+                ct = ColorMath.ToRaylib(Color4.Lerp(atBottom, atTop, 1 + beyond));
             }
             else
             {
@@ -609,7 +655,20 @@ internal sealed class SceneRenderer : IDisposable
                 ct = plainTop;
             }
 
-            QuadWriter.Quad(texture, m, x0, y0, x1, y1, u0, vBottom, u1, vTop, cb, ct);
+            if (style != 0)
+            {
+                // Widened by the ring, and the style number carried in u for the outline pass.
+                x0 -= grow;
+                x1 += grow;
+                y0 -= grow;
+                y1 += grow;
+                u0 += (2 * style) - growUv.X;
+                u1 += (2 * style) + growUv.X;
+                vTop -= growUv.Y;
+                vBottom += growUv.Y;
+            }
+
+            QuadWriter.Quad(texture, m, x0, y0, x1, y1, u0, vBottom, u1, vTop, cb, ct, outlined: style != 0);
         }
     }
 
