@@ -18,6 +18,10 @@ internal static class MainSceneSetup
     public static SceneSetup Setup(TextWriter error)
     {
         GameServices? services = null;
+
+        // The sounds are synthesised on other threads while the window opens; the sound manager
+        // then finds them made.
+        PersistentManagers.PrepareSounds();
         return new SceneSetup(GameInfo.Title, UsesDataFolder: true, context =>
         {
             Prepare(context);

@@ -13,6 +13,12 @@ internal static class SessionRunner
 {
     public static int Run(LaunchOptions options, SceneSetup setup, TextWriter output, TextWriter error)
     {
+        // The glyphs are painted while the save is probed and the window opens.
+        if (!options.Headless)
+        {
+            Rendering.FontSet.Prefetch();
+        }
+
         if (setup.UsesDataFolder)
         {
             var dir = DataFolder.Prepare(options.DataDir, out var problem);

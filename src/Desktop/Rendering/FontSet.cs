@@ -23,6 +23,10 @@ internal sealed class FontSet : IDisposable
     /// <summary>Characters beyond Latin-1 that the game's texts use.</summary>
     public const string Symbols = "…→←↑↓★☆✓✔✗•–—‘’“”€™−∞♥♦♣♠♪✦";
 
+    private static readonly Lock PrefetchLock = new();
+
+    private static Task<PreparedFaces>? prefetched;
+
     private static readonly string[] FontDirs =
     [
         "/usr/share/fonts/truetype/dejavu",
@@ -54,30 +58,67 @@ internal sealed class FontSet : IDisposable
         ? (bold ? SmallBold : SmallRegular)
         : (bold ? Bold : Regular);
 
+    /// <summary>
+    /// Starts painting the four faces' glyphs on another thread, before the window is open; the
+    /// next <see cref="Load"/> takes them from there and only uploads them.
+    /// </summary>
+    public static void Prefetch()
+    {
+        lock (PrefetchLock)
+        {
+            prefetched ??= Task.Run(PrepareAll);
+        }
+    }
+
     /// <summary>Loads the faces (a window must be open); <paramref name="error"/> hears about a fallback.</summary>
     public static FontSet Load(TextWriter error)
     {
-        var regularPath = Find("DejaVuSans.ttf");
-        if (regularPath == null)
+        Task<PreparedFaces> pending;
+        lock (PrefetchLock)
+        {
+            pending = prefetched ?? Task.FromResult(PrepareAll());
+            prefetched = null;
+        }
+
+        var faces = pending.GetAwaiter().GetResult();
+        if (faces.RegularPath == null)
         {
             error.WriteLine("brindlewick: DejaVu Sans was not found under /usr/share/fonts; texts use the built-in font.");
             var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false);
             return new FontSet(builtIn, builtIn, builtIn, builtIn);
         }
 
-        var regular = LoadFace(regularPath, AtlasPixels);
+        var regular = Upload(faces.Regular);
         if (regular == null)
         {
-            error.WriteLine($"brindlewick: the font {regularPath} could not be read; texts use the built-in font.");
+            Upload(faces.SmallRegular)?.Dispose();
+            Upload(faces.Bold)?.Dispose();
+            Upload(faces.SmallBold)?.Dispose();
+            error.WriteLine($"brindlewick: the font {faces.RegularPath} could not be read; texts use the built-in font.");
             var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false);
             return new FontSet(builtIn, builtIn, builtIn, builtIn);
         }
 
-        var smallRegular = LoadFace(regularPath, SmallAtlasPixels) ?? regular;
-        var boldPath = Find("DejaVuSans-Bold.ttf");
-        var bold = (boldPath != null ? LoadFace(boldPath, AtlasPixels) : null) ?? regular;
-        var smallBold = (boldPath != null ? LoadFace(boldPath, SmallAtlasPixels) : null) ?? smallRegular;
+        var smallRegular = Upload(faces.SmallRegular) ?? regular;
+        var bold = Upload(faces.Bold) ?? regular;
+        var smallBold = Upload(faces.SmallBold) ?? smallRegular;
         return new FontSet(regular, bold, smallRegular, smallBold);
+    }
+
+    private static PreparedFaces PrepareAll()
+    {
+        var regularPath = Find("DejaVuSans.ttf");
+        if (regularPath == null)
+        {
+            return new PreparedFaces(null, null, null, null, null);
+        }
+
+        var boldPath = Find("DejaVuSans-Bold.ttf");
+        var regular = Task.Run(() => Prepare(regularPath, AtlasPixels));
+        var bold = Task.Run(() => boldPath != null ? Prepare(boldPath, AtlasPixels) : null);
+        var smallRegular = Prepare(regularPath, SmallAtlasPixels);
+        var smallBold = boldPath != null ? Prepare(boldPath, SmallAtlasPixels) : null;
+        return new PreparedFaces(regularPath, regular.GetAwaiter().GetResult(), smallRegular, bold.GetAwaiter().GetResult(), smallBold);
     }
 
     /// <summary>Every codepoint the atlases hold: printable ASCII, printable Latin-1, the symbols.</summary>
@@ -118,7 +159,8 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private static unsafe FontFace? LoadFace(string path, int pixels)
+    /// <summary>The glyphs of one face painted and packed, with no window needed; null when the file cannot be read.</summary>
+    private static unsafe PreparedFace? Prepare(string path, int pixels)
     {
         byte[] file;
         try
@@ -147,25 +189,36 @@ internal sealed class FontSet : IDisposable
         // glyph's own box without reaching its neighbour's ink.
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, GlyphGap, 1);
-        var font = new Font
-        {
-            BaseSize = pixels,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphGap,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
 
         // Text stamped into pictures (the foil's words) reads the glyphs' own images; give them
         // the atlas's grey-and-alpha pixels, as Raylib's loader does.
-        for (var i = 0; i < font.GlyphCount; i++)
+        for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
 
-        Raylib.UnloadImage(atlas);
+        return new PreparedFace(new Font
+        {
+            BaseSize = pixels,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphGap,
+            Recs = recs,
+            Glyphs = glyphs,
+        }, atlas);
+    }
+
+    /// <summary>Sends a prepared face's atlas to the graphics card (a window must be open).</summary>
+    private static FontFace? Upload(PreparedFace? prepared)
+    {
+        if (prepared is not { } face)
+        {
+            return null;
+        }
+
+        var font = face.Font;
+        font.Texture = Raylib.LoadTextureFromImage(face.Atlas);
+        Raylib.UnloadImage(face.Atlas);
         if (font.Texture.Id == 0)
         {
             Raylib.UnloadFont(font);
@@ -212,4 +265,8 @@ internal sealed class FontSet : IDisposable
 
         return null;
     }
+
+    private readonly record struct PreparedFace(Font Font, Image Atlas);
+
+    private sealed record PreparedFaces(string? RegularPath, PreparedFace? Regular, PreparedFace? SmallRegular, PreparedFace? Bold, PreparedFace? SmallBold);
 }

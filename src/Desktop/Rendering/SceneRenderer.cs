@@ -49,13 +49,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ClipStack clips = new();
     private readonly OutlinePass? outlines;
     private SpriteLibrary? library;
-    private Dictionary<string, SpriteImage> rendered = [];
+    private readonly Dictionary<string, int> pictureIndex = new(StringComparer.Ordinal);
+    private readonly string? cacheFolder;
+    private CachedAtlas? pictures;
+    private Task? cacheWrite;
     private long frame;
     private double time;
 
-    public SceneRenderer(TextWriter error)
+    public SceneRenderer(TextWriter error, string? cacheFolder = null)
     {
         this.error = error;
+        this.cacheFolder = cacheFolder ?? AtlasCache.DefaultFolder();
         shapes = new ShapeAtlas();
         fonts = FontSet.Load(error);
         outlines = OutlinePass.Load(error);
@@ -66,8 +70,9 @@ internal sealed class SceneRenderer : IDisposable
     public SpriteSheet Sprites { get; }
 
     /// <summary>
-    /// Rasterises every recipe of the library once, packs them into atlas pages and uploads the
-    /// pages; from then on images draw these sprites by name.
+    /// Uploads the atlas of every recipe in the library: from the picture cache when it holds this
+    /// library's atlas, else painted now, packed, and written to the cache on another thread for
+    /// the next start. From then on images draw these sprites by name.
     /// </summary>
     public void LoadSprites(SpriteLibrary sprites)
     {
@@ -77,24 +82,45 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        // The pictures are kept: a scratch cover copies its picture from here rather than painting
-        // it again for every card dealt. One wide page keeps the whole game in one texture.
-        var images = sprites.RenderAll(premultiplied: false, parallel: true);
-        rendered = images.ToDictionary(static image => image.Name, StringComparer.Ordinal);
-        var atlas = SpriteAtlas.Pack(images, AtlasPageSize);
+        var folder = cacheFolder;
+        var key = folder != null ? AtlasCache.Key(sprites, AtlasPageSize) : null;
+        var path = folder != null && key != null ? AtlasCache.PathFor(folder, key) : null;
+        var atlas = path != null && key != null ? AtlasCache.TryRead(path, key) : null;
+        if (atlas == null)
+        {
+            // One wide page keeps the whole game in one texture.
+            var packed = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true), AtlasPageSize);
+            atlas = new CachedAtlas(
+                [.. packed.Pages.Select(static page => (page.Width, page.Height))],
+                [.. packed.Pages.Select(static page => page.Pixels)],
+                packed.Entries);
+            if (path != null && key != null)
+            {
+                var made = atlas;
+                cacheWrite = Task.Run(() => AtlasCache.Write(path, made, key, error));
+            }
+        }
+
         var pageIds = new uint[atlas.Pages.Count];
         for (var p = 0; p < atlas.Pages.Count; p++)
         {
-            var page = atlas.Pages[p];
-            pageIds[p] = Sprites.AddPage(page.Rgba.ToArray(), page.Width, page.Height);
+            pageIds[p] = Sprites.AddPage(atlas.Pages[p], atlas.Sizes[p].Width, atlas.Sizes[p].Height);
         }
 
         foreach (var entry in atlas.Entries)
         {
-            var page = atlas.Pages[entry.Page];
-            var region = new TexRegion(pageIds[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, page.Width, page.Height);
+            var (width, height) = atlas.Sizes[entry.Page];
+            var region = new TexRegion(pageIds[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, width, height);
             var border = entry.Border is { } b ? new Vector4(b.Left, b.Bottom, b.Right, b.Top) : Vector4.Zero;
             Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
+        }
+
+        // Kept: a scratch cover copies its picture out of here rather than painting it again.
+        pictures = atlas;
+        pictureIndex.Clear();
+        for (var i = 0; i < atlas.Entries.Count; i++)
+        {
+            pictureIndex[atlas.Entries[i].Name] = i;
         }
     }
 
@@ -135,6 +161,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        // A first start's cache file is finished before the program leaves.
+        cacheWrite?.Wait();
         foreach (var cover in covers.Values)
         {
             cover.Dispose();
@@ -424,9 +452,10 @@ internal sealed class SceneRenderer : IDisposable
     private ScratchCoverTexture CreateCoverTexture(IScratchCover cover)
     {
         var coverage = cover.Coverage;
-        if (cover.CoverSprite is { } name && rendered.TryGetValue(name, out var picture))
+        if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
         {
-            return new ScratchCoverTexture(coverage, picture.Rgba.ToArray(), picture.Width, picture.Height);
+            var entry = pictures.Entries[index];
+            return new ScratchCoverTexture(coverage, CopyPicture(pictures, entry), entry.Width, entry.Height);
         }
 
         if (cover.CoverSprite is { } other && library != null && library.TryGet(other, out var recipe))
@@ -438,6 +467,21 @@ internal sealed class SceneRenderer : IDisposable
         var width = Math.Max(1, (int)MathF.Round(coverage.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(coverage.Height * scale));
         return new ScratchCoverTexture(coverage, PaintFoil(width, height), width, height);
+    }
+
+    /// <summary>One sprite's pixels, copied out of its atlas page.</summary>
+    private static byte[] CopyPicture(CachedAtlas atlas, AtlasEntry entry)
+    {
+        var page = atlas.Pages[entry.Page].Span;
+        var pageWidth = atlas.Sizes[entry.Page].Width;
+        var rowBytes = entry.Width * 4;
+        var picture = new byte[rowBytes * entry.Height];
+        for (var row = 0; row < entry.Height; row++)
+        {
+            page.Slice((((entry.Y + row) * pageWidth) + entry.X) * 4, rowBytes).CopyTo(picture.AsSpan(row * rowBytes));
+        }
+
+        return picture;
     }
 
     private unsafe byte[] PaintFoil(int width, int height)
