@@ -48,6 +48,15 @@ public sealed class World
     /// <summary>The world of this thread, used when a node is made without naming one.</summary>
     public static World? Current => current;
 
+    /// <summary>
+    /// Counts every change that can move what the pointer hits: a node's layout, activity,
+    /// parent, order or components, a root coming or going. Hit testing keeps its index while
+    /// this stands still.
+    /// </summary>
+    internal long LayoutVersion { get; private set; }
+
+    internal void LayoutChanged() => LayoutVersion++;
+
     public void MakeCurrent() => current = this;
 
     public IClock Clock { get; }

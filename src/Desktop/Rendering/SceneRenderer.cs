@@ -771,12 +771,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The window-pixel bounding box of a rectangle under a matrix, rounded outward.</summary>
     private static PixelRect Bounds(in Matrix3x2 m, Rect rect)
     {
-        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
-        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), m);
-        var c = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m);
-        var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), m);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var (min, max) = rect.BoundsUnder(m);
         var x0 = (int)MathF.Floor(Math.Clamp(min.X, -1e6f, 1e6f));
         var y0 = (int)MathF.Floor(Math.Clamp(min.Y, -1e6f, 1e6f));
         var x1 = (int)MathF.Ceiling(Math.Clamp(max.X, -1e6f, 1e6f));

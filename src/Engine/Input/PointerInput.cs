@@ -16,6 +16,7 @@ public sealed class PointerInput
     private readonly World world;
     private readonly Queue<(Kind kind, Vector2 pos)> queue = new();
     private readonly PointerEvent evt = new();
+    private readonly HitIndex index = new();
     private Component? pressHandler;
     private Node? pressTarget;
     private Component? clickHandler;
@@ -191,8 +192,10 @@ public sealed class PointerInput
     {
         for (var n = from; n != null; n = n.Parent)
         {
-            foreach (var c in n.Components)
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled))
                 {
                     return c;
@@ -204,62 +207,5 @@ public sealed class PointerInput
     }
 
     /// <summary>The topmost active node with a raycast target under a canvas point.</summary>
-    public Node? HitTest(Vector2 canvas)
-    {
-        var roots = world.Scenes.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            var hit = HitNode(roots[i], canvas, Matrix3x2.Identity);
-            if (hit != null)
-            {
-                return hit;
-            }
-        }
-
-        return null;
-    }
-
-    private static Node? HitNode(Node node, Vector2 canvas, Matrix3x2 parentWorld)
-    {
-        if (!node.ActiveSelf || node.IsDestroyed)
-        {
-            return null;
-        }
-
-        var m = node.LocalMatrix * parentWorld;
-        if (!Matrix3x2.Invert(m, out var inverse))
-        {
-            return null;
-        }
-
-        var local = Vector2.Transform(canvas, inverse);
-        var inside = node.LocalRect.Contains(local);
-        if (node.ClipChildren && !inside)
-        {
-            return null;
-        }
-
-        var children = node.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            var hit = HitNode(children[i], canvas, m);
-            if (hit != null)
-            {
-                return hit;
-            }
-        }
-
-        if (inside)
-        {
-            foreach (var c in node.Components)
-            {
-                if (c is IRaycastTarget { RaycastTarget: true })
-                {
-                    return node;
-                }
-            }
-        }
-
-        return null;
-    }
+    public Node? HitTest(Vector2 canvas) => index.HitTest(world, canvas);
 }
