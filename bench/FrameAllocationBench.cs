@@ -12,7 +12,8 @@ namespace Brindlewick.Bench;
 /// main scene played by the bot (cards dealt, scratched, results taken, panels opened) on a fake
 /// clock at 60 frames a second. After a warm-up it counts every frame's bytes and time, and prints
 /// how many frames allocated at all, the bytes of the busiest one per cent of frames (by time),
-/// and the largest single frame. <c>frame-alloc [--frames N] [--warmup N]</c>.
+/// and the largest single frame; <c>--sources</c> adds the types the runtime saw allocated (a
+/// sample about every 100 KB). <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
 /// </summary>
 public static class FrameAllocationBench
 {
@@ -32,6 +33,7 @@ public static class FrameAllocationBench
                 world.Frame(1f / 60);
             }
 
+            using var sampler = args.Contains("--sources") ? new AllocationSampler() : null;
             var bytes = new long[frames];
             var ticks = new long[frames];
             for (var i = 0; i < frames; i++)
@@ -44,6 +46,7 @@ public static class FrameAllocationBench
             }
 
             Report(output, bytes, ticks);
+            sampler?.Report(output);
             return 0;
         }
         finally

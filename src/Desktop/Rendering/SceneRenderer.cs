@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int CoverKeepFrames = 120;
 
+    /// <summary>Textures of gone cards kept for the next ones (one per card type is plenty).</summary>
+    private const int MaxSpareCovers = 6;
+
     /// <summary>Side of an atlas page; every GPU the game targets takes textures this large.</summary>
     public const int AtlasPageSize = 4096;
 
@@ -46,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ConditionalWeakTable<Component, TextLayout> layouts = [];
     private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
     private readonly List<IScratchCover> staleCovers = [];
+    private readonly List<(string Sprite, ScratchCoverTexture Texture)> spareCovers = [];
     private readonly ClipStack clips = new();
     private readonly OutlinePass? outlines;
     private SpriteLibrary? library;
@@ -153,9 +157,9 @@ internal sealed class SceneRenderer : IDisposable
         outlines?.End();
         Rlgl.EnableBackfaceCulling();
 
-        if (frame % CoverKeepFrames == 0)
+        if (covers.Count > 0)
         {
-            ReleaseStaleCovers();
+            ReleaseCovers(stale: frame % CoverKeepFrames == 0);
         }
     }
 
@@ -168,7 +172,13 @@ internal sealed class SceneRenderer : IDisposable
             cover.Dispose();
         }
 
+        foreach (var (_, texture) in spareCovers)
+        {
+            texture.Dispose();
+        }
+
         covers.Clear();
+        spareCovers.Clear();
         Sprites.Dispose();
         outlines?.Dispose();
         fonts.Dispose();
@@ -432,8 +442,12 @@ internal sealed class SceneRenderer : IDisposable
         var coverage = cover.Coverage;
         if (!covers.TryGetValue(cover, out var texture) || !ReferenceEquals(texture.Pixels.Coverage, coverage))
         {
-            texture?.Dispose();
-            texture = CreateCoverTexture(cover);
+            if (texture == null || !texture.Rebind(coverage))
+            {
+                texture?.Dispose();
+                texture = SpareCoverFor(cover) ?? CreateCoverTexture(cover);
+            }
+
             covers[cover] = texture;
         }
 
@@ -516,12 +530,32 @@ internal sealed class SceneRenderer : IDisposable
         return pixels;
     }
 
-    private void ReleaseStaleCovers()
+    /// <summary>
+    /// A texture left by a card that is gone, with the same picture and grid size, made over for
+    /// this cover; dealing the next card then makes no new buffers and sends only what was scratched.
+    /// </summary>
+    private ScratchCoverTexture? SpareCoverFor(IScratchCover cover)
+    {
+        for (var i = spareCovers.Count - 1; i >= 0; i--)
+        {
+            var (sprite, texture) = spareCovers[i];
+            if (string.Equals(sprite, cover.CoverSprite, StringComparison.Ordinal) && texture.Rebind(cover.Coverage))
+            {
+                spareCovers.RemoveAt(i);
+                return texture;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Covers of destroyed nodes go to the spares at once; covers not drawn for a while, every so often.</summary>
+    private void ReleaseCovers(bool stale)
     {
         staleCovers.Clear();
         foreach (var (cover, texture) in covers)
         {
-            if (frame - texture.LastUsedFrame > CoverKeepFrames)
+            if ((cover is Component { Node.IsDestroyed: true }) || (stale && frame - texture.LastUsedFrame > CoverKeepFrames))
             {
                 staleCovers.Add(cover);
             }
@@ -529,8 +563,16 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var cover in staleCovers)
         {
-            covers[cover].Dispose();
+            var texture = covers[cover];
             covers.Remove(cover);
+            if (cover.CoverSprite != null && spareCovers.Count < MaxSpareCovers)
+            {
+                spareCovers.Add((cover.CoverSprite, texture));
+            }
+            else
+            {
+                texture.Dispose();
+            }
         }
     }
 

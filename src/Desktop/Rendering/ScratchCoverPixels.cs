@@ -19,6 +19,9 @@ internal sealed class ScratchCoverPixels
     private readonly float pixelsPerUnitX;
     private readonly float pixelsPerUnitY;
 
+    // Pixels whose alpha may differ from the whole picture's since the cover was last whole.
+    private PixelRect touched;
+
     public ScratchCoverPixels(ScratchCoverage coverage, byte[] picture, int width, int height)
     {
         if (picture.Length != width * height * 4)
@@ -61,9 +64,10 @@ internal sealed class ScratchCoverPixels
         }
 
         Refresh(new PixelRect(0, 0, width, height));
+        touched = coverage.ClearedCells == 0 ? default : new PixelRect(0, 0, width, height);
     }
 
-    public ScratchCoverage Coverage { get; }
+    public ScratchCoverage Coverage { get; private set; }
 
     public int Width { get; }
 
@@ -104,9 +108,47 @@ internal sealed class ScratchCoverPixels
         return rect;
     }
 
+    /// <summary>
+    /// Takes on the coverage of the next card with a cover of the same size and picture, so its
+    /// buffers serve again; returns the pixels that differ from before (to be sent on), or null
+    /// when the grid is not of the same size. A fresh cover only needs back what was scratched.
+    /// </summary>
+    public PixelRect? Rebind(ScratchCoverage next)
+    {
+        if (next.Width != Coverage.Width || next.Height != Coverage.Height || next.CellSize != Coverage.CellSize)
+        {
+            return null;
+        }
+
+        Coverage = next;
+        next.TakeDirty();
+        PixelRect changed;
+        if (next.ClearedCells == 0)
+        {
+            changed = touched;
+            for (var py = changed.Y; py < changed.Bottom; py++)
+            {
+                for (var px = changed.X; px < changed.Right; px++)
+                {
+                    var i = (py * Width) + px;
+                    Pixels[(i * 4) + 3] = pictureAlpha[i];
+                }
+            }
+        }
+        else
+        {
+            changed = new PixelRect(0, 0, Width, Height);
+            Refresh(changed);
+        }
+
+        touched = default;
+        return changed;
+    }
+
     /// <summary>Recomputes the alpha of a rectangle of pixels from the grid.</summary>
     public void Refresh(PixelRect rect)
     {
+        touched = touched.Union(rect);
         var cells = Coverage.Cells;
         var columns = Coverage.Columns;
         var rows = Coverage.Rows;

@@ -35,6 +35,9 @@ public sealed class AdvertOverlay : Behaviour
     private readonly List<Action<float>> animators = [];
     private Action<bool>? done;
     private Label? countdown;
+
+    // Set every frame; formatted again only when the second shown changes.
+    private readonly NumberText countdownText = new();
     private Label? hint;
     private Image? progress;
     private Node? closeButton;
@@ -178,7 +181,13 @@ public sealed class AdvertOverlay : Behaviour
 
         if (countdown != null)
         {
-            countdown.Text = !Rewarded ? $"Closes in {seconds}" : Watched ? EarnedText : $"Reward in {seconds} s";
+            var kase = !Rewarded ? 0 : Watched ? 2 : 1;
+            countdown.Text = countdownText.Get(kase, seconds, static (kase, seconds) => kase switch
+            {
+                0 => $"Closes in {(int)seconds}",
+                1 => $"Reward in {(int)seconds} s",
+                _ => EarnedText,
+            });
         }
 
         if (hint != null && Rewarded)

@@ -9,17 +9,8 @@ public sealed class ScratchCoverPixelsTests
 {
     private const byte PictureAlpha = 200;
 
-    private static ScratchCoverPixels Cover(float width, float height, int pixelsWide, int pixelsHigh, float cell = 4)
-    {
-        var picture = new byte[pixelsWide * pixelsHigh * 4];
-        for (var i = 0; i < picture.Length; i += 4)
-        {
-            picture[i] = (byte)i;
-            picture[i + 3] = PictureAlpha;
-        }
-
-        return new ScratchCoverPixels(new ScratchCoverage(width, height, cell), picture, pixelsWide, pixelsHigh);
-    }
+    private static ScratchCoverPixels Cover(float width, float height, int pixelsWide, int pixelsHigh, float cell = 4) =>
+        new(new ScratchCoverage(width, height, cell), FreshPicture(pixelsWide, pixelsHigh), pixelsWide, pixelsHigh);
 
     private static byte Alpha(ScratchCoverPixels c, int x, int y) => c.Pixels[(((y * c.Width) + x) * 4) + 3];
 
@@ -57,6 +48,61 @@ public sealed class ScratchCoverPixelsTests
         Assert.True(dirty.Y <= 50 - 20 && dirty.Bottom >= 50 + 20, dirty.ToString());
         Assert.True(dirty.Width < 80 && dirty.Height < 80, $"{dirty} reaches far beyond the disc");
         Assert.True(cover.TakeDirty().IsEmpty);
+    }
+
+    public static TheoryData<string> NextCards => ["fresh", "partly scratched", "fully cleared"];
+
+    /// <summary>A cover's buffers serve the next card: what they then hold is what a new cover would, and only what changed is sent.</summary>
+    [Theory]
+    [MemberData(nameof(NextCards))]
+    public void ReboundToTheNextCardItHoldsWhatANewCoverWould(string next)
+    {
+        var used = Cover(200, 100, 400, 200);
+        used.Coverage.EraseCapsule(new Vector2(20, 20), new Vector2(80, 60), 12);
+        used.TakeDirty();
+        var coverage = new ScratchCoverage(200, 100, 4);
+        if (next == "partly scratched")
+        {
+            coverage.EraseDisc(new Vector2(150, 50), 15);
+        }
+        else if (next == "fully cleared")
+        {
+            coverage.Fill();
+        }
+
+        var sent = used.Rebind(coverage);
+        var fresh = new ScratchCoverPixels(coverage, FreshPicture(400, 200), 400, 200);
+
+        Assert.NotNull(sent);
+        Assert.Same(coverage, used.Coverage);
+        Assert.Equal(fresh.Pixels, used.Pixels);
+        Assert.True(used.TakeDirty().IsEmpty);
+        if (next == "fresh")
+        {
+            // Only the first card's stroke comes back: about 100 by 70 units, two pixels each.
+            Assert.True(sent.Value.Width < 260 && sent.Value.Height < 180, sent.ToString());
+        }
+    }
+
+    [Fact]
+    public void ACoverOfAnotherSizeIsNotRebound()
+    {
+        var used = Cover(200, 100, 400, 200);
+
+        Assert.Null(used.Rebind(new ScratchCoverage(200, 120, 4)));
+        Assert.Null(used.Rebind(new ScratchCoverage(200, 100, 5)));
+    }
+
+    private static byte[] FreshPicture(int pixelsWide, int pixelsHigh)
+    {
+        var picture = new byte[pixelsWide * pixelsHigh * 4];
+        for (var i = 0; i < picture.Length; i += 4)
+        {
+            picture[i] = (byte)i;
+            picture[i + 3] = PictureAlpha;
+        }
+
+        return picture;
     }
 
     [Fact]
