@@ -469,7 +469,9 @@ internal sealed class SceneRenderer : IDisposable
         if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
         {
             var entry = pictures.Entries[index];
-            return new ScratchCoverTexture(coverage, CopyPicture(pictures, entry), entry.Width, entry.Height);
+            var picture = new byte[entry.Width * entry.Height * 4];
+            pictures.CopyPicture(entry, picture);
+            return new ScratchCoverTexture(coverage, picture, entry.Width, entry.Height);
         }
 
         if (cover.CoverSprite is { } other && library != null && library.TryGet(other, out var recipe))
@@ -481,21 +483,6 @@ internal sealed class SceneRenderer : IDisposable
         var width = Math.Max(1, (int)MathF.Round(coverage.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(coverage.Height * scale));
         return new ScratchCoverTexture(coverage, PaintFoil(width, height), width, height);
-    }
-
-    /// <summary>One sprite's pixels, copied out of its atlas page.</summary>
-    private static byte[] CopyPicture(CachedAtlas atlas, AtlasEntry entry)
-    {
-        var page = atlas.Pages[entry.Page].Span;
-        var pageWidth = atlas.Sizes[entry.Page].Width;
-        var rowBytes = entry.Width * 4;
-        var picture = new byte[rowBytes * entry.Height];
-        for (var row = 0; row < entry.Height; row++)
-        {
-            page.Slice((((entry.Y + row) * pageWidth) + entry.X) * 4, rowBytes).CopyTo(picture.AsSpan(row * rowBytes));
-        }
-
-        return picture;
     }
 
     private unsafe byte[] PaintFoil(int width, int height)
@@ -543,6 +530,20 @@ internal sealed class SceneRenderer : IDisposable
             {
                 spareCovers.RemoveAt(i);
                 return texture;
+            }
+        }
+
+        // Another card type's cover of the same size takes this one's picture.
+        if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
+        {
+            for (var i = spareCovers.Count - 1; i >= 0; i--)
+            {
+                if (spareCovers[i].Texture.Repaint(cover.Coverage, pictures, pictures.Entries[index]))
+                {
+                    var texture = spareCovers[i].Texture;
+                    spareCovers.RemoveAt(i);
+                    return texture;
+                }
             }
         }
 

@@ -108,6 +108,10 @@ internal sealed class ScratchCoverPixels
         return rect;
     }
 
+    /// <summary>Whether a coverage grid is of the size this cover was made for.</summary>
+    public bool Fits(ScratchCoverage next) =>
+        next.Width == Coverage.Width && next.Height == Coverage.Height && next.CellSize == Coverage.CellSize;
+
     /// <summary>
     /// Takes on the coverage of the next card with a cover of the same size and picture, so its
     /// buffers serve again; returns the pixels that differ from before (to be sent on), or null
@@ -115,7 +119,7 @@ internal sealed class ScratchCoverPixels
     /// </summary>
     public PixelRect? Rebind(ScratchCoverage next)
     {
-        if (next.Width != Coverage.Width || next.Height != Coverage.Height || next.CellSize != Coverage.CellSize)
+        if (!Fits(next))
         {
             return null;
         }
@@ -143,6 +147,31 @@ internal sealed class ScratchCoverPixels
 
         touched = default;
         return changed;
+    }
+
+    /// <summary>
+    /// Takes on a new picture, already copied into <see cref="Pixels"/> whole (alpha included),
+    /// and the coverage that goes with it; false, with nothing changed, when the grid is not of
+    /// the same size. Every pixel is then new.
+    /// </summary>
+    public bool Repainted(ScratchCoverage next)
+    {
+        if (!Fits(next))
+        {
+            return false;
+        }
+
+        Coverage = next;
+        next.TakeDirty();
+        for (var i = 0; i < pictureAlpha.Length; i++)
+        {
+            pictureAlpha[i] = Pixels[(i * 4) + 3];
+        }
+
+        touched = default;
+        Refresh(new PixelRect(0, 0, Width, Height));
+        touched = next.ClearedCells == 0 ? default : new PixelRect(0, 0, Width, Height);
+        return true;
     }
 
     /// <summary>Recomputes the alpha of a rectangle of pixels from the grid.</summary>

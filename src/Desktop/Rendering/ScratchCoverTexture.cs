@@ -59,6 +59,23 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Serves a cover with another picture of the same size, copied straight from the atlas into
+    /// the pixels; all of it is sent. False when the grid is not of the same size.
+    /// </summary>
+    public bool Repaint(ScratchCoverage next, CachedAtlas atlas, Engine.Art.AtlasEntry picture)
+    {
+        if (picture.Width != Pixels.Width || picture.Height != Pixels.Height || !Pixels.Fits(next))
+        {
+            return false;
+        }
+
+        atlas.CopyPicture(picture, Pixels.Pixels);
+        Pixels.Repainted(next);
+        Send(new PixelRect(0, 0, Pixels.Width, Pixels.Height));
+        return true;
+    }
+
     /// <summary>Sends what changed since the last call to the texture.</summary>
     public void Sync() => Send(Pixels.TakeDirty());
 

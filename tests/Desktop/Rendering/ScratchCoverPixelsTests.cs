@@ -85,6 +85,27 @@ public sealed class ScratchCoverPixelsTests
     }
 
     [Fact]
+    public void RepaintedWithAnotherPictureItHoldsWhatANewCoverOfThatPictureWould()
+    {
+        var used = Cover(200, 100, 400, 200);
+        used.Coverage.EraseDisc(new Vector2(60, 40), 20);
+        used.TakeDirty();
+        var other = FreshPicture(400, 200);
+        for (var i = 3; i < other.Length; i += 16)
+        {
+            other[i] = 90;
+        }
+
+        var coverage = new ScratchCoverage(200, 100, 4);
+        coverage.EraseDisc(new Vector2(150, 50), 15);
+        other.CopyTo(used.Pixels, 0);
+
+        Assert.True(used.Repainted(coverage));
+        Assert.Equal(new ScratchCoverPixels(coverage, other, 400, 200).Pixels, used.Pixels);
+        Assert.False(used.Repainted(new ScratchCoverage(100, 100, 4)));
+    }
+
+    [Fact]
     public void ACoverOfAnotherSizeIsNotRebound()
     {
         var used = Cover(200, 100, 400, 200);
