@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
 
@@ -95,6 +96,7 @@ public sealed class CardSimulator
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Tally PlayBlock(CardBuilder builder, CardIdentity type, FirstCardsGuarantee guarantee, IRandom random, int count)
     {
         var tally = new Tally();
