@@ -11,10 +11,20 @@ internal sealed class FrameStats
     /// <summary>Frames before this one are start-up (JIT, first uploads) and not counted as steady state.</summary>
     public const int WarmupFrames = 60;
 
+    /// <summary>Resident memory is noted once every this many frames (a minute at 60 a second).</summary>
+    public const int FramesPerMinute = 3600;
+
+    private const double Mebibyte = 1024 * 1024;
+
     private float[] frameMs = new float[4096];
     private float[] workMs = new float[4096];
     private int[] quads = new int[4096];
+    private float[] cpuMs = new float[4096];
+    private readonly List<double> residentByMinute = [];
     private long quadsBefore;
+    private TimeSpan cpuBefore;
+    private TimeSpan cpuAfterWarmup;
+    private long ticksAfterWarmup;
     private int count;
     private long allocatedAtStart;
     private long allocatedAfterWarmup = -1;
@@ -27,6 +37,7 @@ internal sealed class FrameStats
     {
         allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
         quadsBefore = Rendering.QuadWriter.Written;
+        cpuBefore = Environment.CpuUsage.TotalTime;
         for (var g = 0; g < 3; g++)
         {
             collectionsAtStart[g] = GC.CollectionCount(g);
@@ -41,11 +52,21 @@ internal sealed class FrameStats
             Array.Resize(ref frameMs, count * 2);
             Array.Resize(ref workMs, count * 2);
             Array.Resize(ref quads, count * 2);
+            Array.Resize(ref cpuMs, count * 2);
         }
 
         var written = Rendering.QuadWriter.Written;
         quads[count] = (int)(written - quadsBefore);
         quadsBefore = written;
+
+        // The whole process's processor time, every thread (the GL driver's included).
+        var cpu = Environment.CpuUsage.TotalTime;
+        cpuMs[count] = (float)(cpu - cpuBefore).TotalMilliseconds;
+        cpuBefore = cpu;
+        if (count % FramesPerMinute == 0)
+        {
+            residentByMinute.Add(Math.Round(Environment.WorkingSet / Mebibyte, 1));
+        }
 
         frameMs[count] = (float)(frameSeconds * 1000);
         workMs[count] = (float)(workSeconds * 1000);
@@ -53,6 +74,8 @@ internal sealed class FrameStats
         if (count == WarmupFrames)
         {
             allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
+            cpuAfterWarmup = cpu;
+            ticksAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
         }
     }
 
@@ -80,12 +103,20 @@ internal sealed class FrameStats
     public Report BuildReport(bool headless, ulong seed)
     {
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var steady = count > WarmupFrames ? cpuMs.AsSpan(WarmupFrames, count - WarmupFrames) : cpuMs.AsSpan(0, count);
+        var wall = count > WarmupFrames ? System.Diagnostics.Stopwatch.GetElapsedTime(ticksAfterWarmup).TotalSeconds : 0;
+        var cores = wall > 0 ? (Environment.CpuUsage.TotalTime - cpuAfterWarmup).TotalSeconds / wall : 0;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
         return new Report(
             count,
             headless,
             seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Summarise(frameMs.AsSpan(0, count)),
             Summarise(workMs.AsSpan(0, count)),
+            Summarise(steady),
+            Math.Round(cores, 3),
+            Math.Round(process.PeakWorkingSet64 / Mebibyte, 1),
+            [.. residentByMinute],
             SummariseCounts(quads.AsSpan(0, count)),
             new Collections(
                 GC.CollectionCount(0) - collectionsAtStart[0],
@@ -137,8 +168,12 @@ internal sealed class FrameStats
 
     /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
-    /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
-    /// count is what the renderer alone allocated after the first frames.
+    /// <c>workTimeMs</c> the part spent updating and drawing. <c>cpuMsPerFrame</c> is the processor
+    /// time of the whole process (every thread, the graphics driver's too) per frame after the
+    /// first frames, <c>cpuCores</c> the same as cores kept busy; <c>peakResidentMiB</c> the most
+    /// memory the process held, <c>residentMiBByMinute</c> what it held at the start of each
+    /// minute of frames. Allocation counts are bytes; the draw count is what the renderer alone
+    /// allocated after the first frames.
     /// </summary>
     internal sealed record Report(
         int Frames,
@@ -146,6 +181,10 @@ internal sealed class FrameStats
         string Seed,
         Timings FrameTimeMs,
         Timings WorkTimeMs,
+        Timings CpuMsPerFrame,
+        double CpuCores,
+        double PeakResidentMiB,
+        double[] ResidentMiBByMinute,
         Timings QuadsPerFrame,
         Collections GcCollections,
         long AllocatedBytes,

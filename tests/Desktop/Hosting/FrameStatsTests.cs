@@ -43,4 +43,22 @@ public sealed class FrameStatsTests
         Assert.Equal(new FrameStats.Timings(5, 9, 10, 10), report.FrameTimeMs);
         Assert.Equal(5, report.WorkTimeMs.Max);
     }
+
+    [Fact]
+    public void TheReportHoldsProcessorTimeAndMemoryOnceAMinute()
+    {
+        var stats = new FrameStats();
+        stats.Begin();
+        for (var i = 0; i <= 2 * FrameStats.FramesPerMinute; i++)
+        {
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        var report = stats.BuildReport(headless: true, seed: 1);
+
+        Assert.Equal(3, report.ResidentMiBByMinute.Length);
+        Assert.All(report.ResidentMiBByMinute, mib => Assert.InRange(mib, 1, report.PeakResidentMiB));
+        Assert.True(report.CpuMsPerFrame.P50 >= 0 && report.CpuMsPerFrame.Max >= report.CpuMsPerFrame.P99);
+        Assert.True(report.CpuCores >= 0);
+    }
 }
