@@ -46,6 +46,13 @@ public sealed class ScrollView : Behaviour, IRaycastTarget, IBeginDragHandler, I
         }
     }
 
+    /// <summary>
+    /// The node whose children are the list's rows, when the rows should cost nothing while out of
+    /// sight: a row wholly outside the window is made fully transparent (so nothing of it is drawn)
+    /// and gets its full opacity back as it comes in. Rows under it keep opacity 1 otherwise.
+    /// </summary>
+    public Node? Rows { get; set; }
+
     /// <summary>The glide's speed in canvas units a second, positive moving the list up.</summary>
     public float Velocity { get; private set; }
 
@@ -136,7 +143,41 @@ public sealed class ScrollView : Behaviour, IRaycastTarget, IBeginDragHandler, I
 
     protected internal override void Update()
     {
-        var dt = World.DeltaTime;
+        Move(World.DeltaTime);
+        HideRowsOutside();
+    }
+
+    /// <summary>Makes the rows outside the window transparent and the rest opaque, as they stand now.</summary>
+    public void HideRowsOutside()
+    {
+        if (Rows == null)
+        {
+            return;
+        }
+
+        var rows = Rows.Children;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var opacity = Overlaps(row) ? 1f : 0f;
+            if (row.Opacity != opacity)
+            {
+                row.Opacity = opacity;
+            }
+        }
+    }
+
+    private bool Overlaps(Node item)
+    {
+        var rect = item.LocalRect;
+        var a = Node.WorldToLocal(item.LocalToWorld(new Vector2(rect.X, rect.Y))).Y;
+        var b = Node.WorldToLocal(item.LocalToWorld(new Vector2(rect.X, rect.YMax))).Y;
+        var view = Node.LocalRect;
+        return Math.Max(a, b) > view.Y && Math.Min(a, b) < view.YMax;
+    }
+
+    private void Move(float dt)
+    {
         if (content == null || dt <= 0)
         {
             return;

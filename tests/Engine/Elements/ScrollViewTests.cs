@@ -191,4 +191,19 @@ public sealed class ScrollViewTests
         Assert.Equal(0, s.View.MaxOffset);
         Assert.Equal(0, s.View.Offset);
     }
+
+    [Fact]
+    public void Rows_out_of_sight_are_not_drawn_and_come_back_as_they_scroll_in()
+    {
+        var s = Make();
+        s.View.Rows = s.View.Content;
+        s.World.Frames(1);
+
+        // Rows are 180 units tall in 200-unit slots: the window (0 to 400 down the list) holds rows 0 and 1.
+        Assert.Equal([1f, 1f, 0f, 0f], s.Items.Take(4).Select(r => r.Opacity));
+
+        s.View.Offset = 500;
+        s.World.Frames(1);
+        Assert.Equal([0f, 0f, 1f, 1f, 1f, 0f], s.Items.Take(6).Select(r => r.Opacity));
+    }
 }

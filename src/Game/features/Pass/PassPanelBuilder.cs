@@ -91,6 +91,7 @@ public static class PassPanelBuilder
 
         var lay = Fill(list, Lay);
         pass.lay = lay;
+        scroll.Rows = lay;
         var pile = Presentation.IsCoin ? GameSprites.CoinPile : GameSprites.CashPile;
         for (var i = 0; i < PassPanelMaster.RowCount; i++)
         {

@@ -179,6 +179,7 @@ public sealed class PassPanelMaster : PanelMaster
         if (scroll != null && passTemps[Math.Clamp(lv - 1, 0, RowCount - 1)] is { } row)
         {
             scroll.CentreOn(row.Node);
+            scroll.HideRowsOutside();
         }
     }
 
