@@ -105,11 +105,19 @@ public sealed class PassPanelTests : IDisposable
         Assert.True(pass.scroll!.Shows(current));
         Assert.False(pass.scroll.Shows(pass.passTemps[0]!.Node));
 
+        // Strokes that begin on a reward card scroll the list and claim nothing.
         var window = pass.scroll.Node;
-        while (pass.scroll.Offset > 0)
+        var coins = game.Coins;
+        for (var stroke = 0; stroke < 20 && pass.scroll.Offset > 0; stroke++)
         {
-            game.Host.Drag(window.Path, new Vector2(0, 400), new Vector2(0, -500), steps: 12);
+            var shown = pass.passTemps.First(row => pass.scroll.Shows(row!.Node))!;
+            var card = GameHost.CentreOf(shown.free_claim!);
+            game.Host.DragCanvas(card, card - new Vector2(0, 500), steps: 12);
+            game.Host.Step(1);
         }
+
+        Assert.Equal(coins, game.Coins);
+        Assert.All(game.Records.perimeterData.pass_free_claimed, flag => Assert.Equal(0, flag));
 
         Assert.True(pass.scroll.Shows(pass.passTemps[0]!.Node));
 
