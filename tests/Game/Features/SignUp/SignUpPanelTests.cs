@@ -141,6 +141,26 @@ public sealed class SignUpPanelTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(12)]
+    [InlineData(-3)]
+    public void A_row_index_outside_the_seven_days_starts_the_row_again_rather_than_failing(int index)
+    {
+        // Only an edited save holds this: a finished (or impossible) row with today unclaimed.
+        var sign = Open(setUp: data =>
+        {
+            data.totalData.perimeterData.sign_index = index;
+            data.totalData.timerData.save_day = (int)Math.Floor(GameHost.StartSecondsSinceEpoch / 86400);
+        });
+        var coins = game.Coins;
+
+        Claim(sign);
+
+        Assert.Equal((1, true), (game.Records.perimeterData.sign_index, game.Records.perimeterData.sign_claimedToday));
+        Assert.Equal(coins + Rewards[0], game.Coins);
+    }
+
     [Fact]
     public void The_seventh_claim_marks_the_whole_row_and_the_row_starts_again_after_the_roll_over()
     {
