@@ -10,7 +10,7 @@ namespace Brindlewick.Desktop.Input;
 /// the host polls many times a frame and calls <see cref="Sample"/> after each: the mouse goes to
 /// the finger (with the button edges <see cref="GlfwButtonHook"/> heard in between), typed
 /// characters wait for the next frame, and window size changes reach the screen before any
-/// position is mapped.
+/// position is mapped. The wheel goes to the finger too, at the mouse's place.
 /// </summary>
 internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
 {
@@ -38,6 +38,9 @@ internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
         }
 
         finger.Sample(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        // Raylib keeps only the wheel turn of the last poll, so each poll's is handed on at once.
+        finger.Wheel(position, Raylib.GetMouseWheelMove());
 
         int codepoint;
         while ((codepoint = Raylib.GetCharPressed()) > 0)

@@ -50,7 +50,11 @@ public sealed partial class AutoPlayer : Behaviour
     private int cardsPlayed;
     private ScratchCard? scratched;
 
-    public AutoPlayer() => errands = [];
+    public AutoPlayer() => errands =
+    [
+        SignUpErrand,
+        PassErrand,
+    ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
     public int CardsPlayed => cardsPlayed;
@@ -299,6 +303,14 @@ public sealed partial class AutoPlayer : Behaviour
             {
                 TapIn(node, "No");
             }
+        }
+        else if (panel is Features.SignUp.SignUpMasterPl sign)
+        {
+            AnswerSignUp(sign);
+        }
+        else if (panel is Features.Pass.PassPanelMaster pass)
+        {
+            AnswerPass(pass);
         }
         else if (panel is BuyCardPanelMaster buy)
         {

@@ -22,6 +22,8 @@ public static class PanelCatalog
         CardPanelsBuilder.BuyCard,
         CardPanelsBuilder.Unlock,
         CardPanelsBuilder.Collection,
+        Features.Pass.PassPanelBuilder.Pass,
+        Features.SignUp.SignUpPanelBuilder.SignUp,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>

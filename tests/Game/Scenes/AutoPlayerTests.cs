@@ -69,6 +69,14 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.True(table.Records.normalData.total_Scra_cards >= 6, $"{table.Records.normalData.total_Scra_cards} cards");
         Assert.Equal(6, PlayedTypes.Count());
         Assert.True(longest < 12, $"a panel stayed up {longest} s");
-        Assert.True(table.Game.isMenuStay || table.Shown == null || table.Shown.canPanelButton);
+        // The run may end inside a panel's entrance, which opens the buttons within 1.2 s; a panel
+        // the bot is stuck behind never does.
+        bool Free() => table.Game.isMenuStay || table.Shown == null || table.Shown.canPanelButton;
+        for (var frame = 0; frame < 72 && !Free(); frame++)
+        {
+            table.Host.Frames(1);
+        }
+
+        Assert.True(Free(), $"{table.Shown?.BookName} kept its buttons shut");
     }
 }
