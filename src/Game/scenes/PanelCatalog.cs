@@ -22,6 +22,9 @@ public static class PanelCatalog
         CardPanelsBuilder.BuyCard,
         CardPanelsBuilder.Unlock,
         CardPanelsBuilder.Collection,
+        Features.Jackpot.JackpotBuilder.Jackpot,
+        Features.Wheel.WheelBuilder.Wheel,
+        Features.Wheel.WheelBuilder.Reward,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>

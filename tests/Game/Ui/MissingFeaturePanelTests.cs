@@ -15,7 +15,6 @@ public sealed class MissingFeaturePanelTests : IDisposable
     [Theory]
     [InlineData("Main/TopBar/Settings")]
     [InlineData("Main/Features/Gift")]
-    [InlineData("Main/Features/Wheel")]
     [InlineData("Main/Features/Pass")]
     [InlineData("Main/Features/SignUp")]
     [InlineData("Main/TopBar/CashOut")]
