@@ -50,7 +50,10 @@ public sealed partial class AutoPlayer : Behaviour
     private int cardsPlayed;
     private ScratchCard? scratched;
 
-    public AutoPlayer() => errands = [];
+    public AutoPlayer() => errands =
+    [
+        SpinTheFreeWheel,
+    ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
     public int CardsPlayed => cardsPlayed;
@@ -299,6 +302,14 @@ public sealed partial class AutoPlayer : Behaviour
             {
                 TapIn(node, "No");
             }
+        }
+        else if (panel is Features.Wheel.WheelMasterPl wheel)
+        {
+            AnswerWheel(wheel);
+        }
+        else if (panel is Features.Jackpot.JackpotPanelMaster machine)
+        {
+            AnswerJackpot(machine);
         }
         else if (panel is BuyCardPanelMaster buy)
         {

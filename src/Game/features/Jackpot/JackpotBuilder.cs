@@ -19,6 +19,7 @@ namespace Brindlewick.Features.Jackpot;
 public static class JackpotBuilder
 {
     public const string SpinButton = "Spin";
+    public const string SpinGroup = "SpinCg";
     public const string Reels = "Reels";
     public const string Title = "JACKPOT";
 
@@ -88,7 +89,7 @@ public static class JackpotBuilder
         caption.Bold = true;
         caption.Outline = Ink;
 
-        master.spinCg = Child(content, "SpinCg", new Vector2(0, -270), new Vector2(330, 120));
+        master.spinCg = Child(content, SpinGroup, new Vector2(0, -270), new Vector2(330, 120));
         PanelKit.PlainClaim(master.spinCg, SpinButton, Vector2.Zero, new Vector2(330, 120), "SPIN", master.MaterButtonSpin, 64);
         master.SpinStarted += () => Pull(lever);
         return master;

@@ -26,7 +26,7 @@ public sealed class JackpotPanelTests : IDisposable
 
     private JackpotPanelMaster Machine => (JackpotPanelMaster)ui.PnlBooks[ui.book_SlotsPl];
 
-    private string SpinPath => Machine.Node.Path + "/Board/Content/SpinCg/" + JackpotBuilder.SpinButton;
+    private string SpinPath => Machine.Node.Path + $"/{PanelKit.Board}/{PanelKit.Content}/{JackpotBuilder.SpinGroup}/{JackpotBuilder.SpinButton}";
 
     /// <summary>Only <paramref name="symbol"/> can be drawn.</summary>
     private void Force(int symbol)
