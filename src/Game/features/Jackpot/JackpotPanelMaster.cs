@@ -51,6 +51,8 @@ public sealed class JackpotPanelMaster : PanelMaster
 
     public const float HitPulseScale = 0.7f;
 
+    public const float SpentSpinOpacity = 0.45f;
+
     /// <summary>Raised when Spin is pressed and taken (the machine pulls its lever).</summary>
     public event Action? SpinStarted;
 
@@ -118,6 +120,13 @@ public sealed class JackpotPanelMaster : PanelMaster
 
         SetWin();
         canPanelButton = false;
+
+        // One pull a showing: the button dims so the player sees it is spent.
+        if (spinCg != null)
+        {
+            World.Tweens.Kill(spinCg);
+            spinCg.FadeTo(SpentSpinOpacity, 0.2f);
+        }
         SpinStarted?.Invoke();
         StartRoutine(JackTurn());
     }

@@ -75,7 +75,7 @@ public sealed class WheelPanelTests : IDisposable
         Force(segment);
         host.Data.totalData.doTakCosESD.takTemStates[0].state = 1;
         host.Data.totalData.doTakCosESD.takTemStates[0].TakStateInx = 6;
-        ui.MasterButtonWheelRock();
+        host.Click("Main/Features/Wheel");
         host.Step(0.35);
         host.Click(Button(WheelBuilder.FreeButton));
         Assert.Equal((false, false, false), Buttons);
