@@ -166,6 +166,24 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     }
 
     /// <summary>
+    /// The celebration entrance's start: every piece at nothing, the amount at zero, and the money
+    /// of the current presentation chosen (returned). The caller has read its amount and starts
+    /// <see cref="Celebrate"/>.
+    /// </summary>
+    protected Node? PrepareCelebration(Node? coinMoney, Node? dollarMoney, Label? number, params Node?[] pieces)
+    {
+        var money = ChooseMoney(coinMoney, dollarMoney);
+        Collapse(pieces);
+        Collapse(money, number?.Node);
+        if (number != null)
+        {
+            number.Text = MasterConstructTool.StringAuto(0);
+        }
+
+        return money;
+    }
+
+    /// <summary>
     /// The celebration entrance, up to its buttons: the title, rays, money and the cloud under it
     /// pop in together, the twinkles after them, then the amount counts up from zero and the claim
     /// pops in. The caller opens the buttons when it ends, a second after it started.

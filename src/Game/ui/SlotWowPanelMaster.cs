@@ -32,14 +32,8 @@ public sealed class SlotWowPanelMaster : PanelMaster
         StopAllRoutines();
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_slotwow;
-        spincoinsFly = ChooseMoney(spinCoiAs, soinCoiBu);
         no?.SetActive(false);
-        Collapse(tittle, light_circle, coins, spincoinsFly, coinsBottom, number?.Node, claim);
-        if (number != null)
-        {
-            number.Text = MasterConstructTool.StringAuto(0);
-        }
-
+        spincoinsFly = PrepareCelebration(spinCoiAs, soinCoiBu, number, tittle, light_circle, coins, coinsBottom, claim);
         StartRoutine(ShowEnable());
     }
 

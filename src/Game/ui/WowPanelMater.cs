@@ -31,13 +31,7 @@ public sealed class WowPanelMater : PanelMaster
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_wow;
         Sound(s => s.clip_win);
-        spinCoinsFly = ChooseMoney(spinCoinAst, spinCoinBus);
-        Collapse(tittle, light_circle, coins, spinCoinsFly, coinsBottom, number?.Node, claim);
-        if (number != null)
-        {
-            number.Text = MasterConstructTool.StringAuto(0);
-        }
-
+        spinCoinsFly = PrepareCelebration(spinCoinAst, spinCoinBus, number, tittle, light_circle, coins, coinsBottom, claim);
         StartRoutine(ShowEnable());
     }
 

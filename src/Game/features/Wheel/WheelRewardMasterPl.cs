@@ -32,13 +32,7 @@ public sealed class WheelRewardMasterPl : PanelMaster
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_wheel;
         Sound(s => s.clip_win);
-        spincoinsFly = ChooseMoney(spinCoinAs, soinCoinBu);
-        Collapse(tittle, light_circle, coins, spincoinsFly, coinsBottom, number?.Node, claim);
-        if (number != null)
-        {
-            number.Text = MasterConstructTool.StringAuto(0);
-        }
-
+        spincoinsFly = PrepareCelebration(spinCoinAs, soinCoinBu, number, tittle, light_circle, coins, coinsBottom, claim);
         StartRoutine(ShowEnable());
     }
 
