@@ -111,6 +111,7 @@ public sealed class JackpotPanelTests : IDisposable
         host.Step(0.1);
         host.Click(SpinPath);
         Assert.All(Machine.left, c => Assert.Equal(JackpotState.turn, c.state));
+        Assert.True(host.Sound.specialSlotsSource.IsPlaying);
         host.Step(0.5);
         host.Click(SpinPath);
         host.Step(9);

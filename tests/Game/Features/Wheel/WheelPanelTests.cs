@@ -81,9 +81,15 @@ public sealed class WheelPanelTests : IDisposable
         Assert.Equal((false, false, false), Buttons);
         Assert.Equal(1, host.Data.totalData.doTakCosESD.takTemStates[0].TakAchiveCount);
 
-        host.Step(7.95);
+        var sound = host.Sound.specialWheelSource;
+        host.Step(1);
+        Assert.Equal((true, 1f, WheelState.beginRock), (sound.IsPlaying, sound.Pitch, Wheel.state));
+        host.Step(4.5);
+        Assert.Equal((true, 0.6f, WheelState.endRock), (sound.IsPlaying, sound.Pitch, Wheel.state));
+        host.Step(2.45);
         Assert.False(ui.IsShown(Reward));
         host.Step(0.1);
+        Assert.False(sound.IsPlaying);
 
         Assert.True(ui.IsShown(Reward));
         Assert.True(ui.IsShown(Wheel));
