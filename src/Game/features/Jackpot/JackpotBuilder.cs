@@ -30,10 +30,9 @@ public static class JackpotBuilder
     {
         Samples =
         [
-            new PanelSample("jackpot", _ => { }) { AmountMeans = "not used" },
-            new PanelSample("jackpotspin", amount => SpinTo((int)amount))
+            new PanelSample("jackpot", amount => SpinTo((int)amount))
             {
-                AmountMeans = "the symbol the spin draws (0 the jackpot … 7), or -1 for the configured draw",
+                AmountMeans = "-1 (the default) to leave it waiting for Spin, or the symbol it is pulled for (0 the jackpot … 7)",
                 Min = -1,
                 Max = JackpotPanelMaster.Symbols - 1,
                 Whole = true,
@@ -43,16 +42,20 @@ public static class JackpotBuilder
         Art = JackpotArt.Register,
     };
 
-    /// <summary>The showcase's spin: the symbol forced through the loaded weights, then Spin once the machine has settled.</summary>
+    /// <summary>
+    /// The showcase's pull, when a symbol is asked for: that symbol forced through the loaded
+    /// weights, then Spin once the machine has landed. Without one the machine waits for the player.
+    /// </summary>
     private static void SpinTo(int symbol)
     {
-        if (symbol >= 0)
+        if (symbol < 0)
         {
-            var weights = DataMaster.RequireConfig().tuning.jackpot_spin_weights;
-            weights.Clear();
-            weights.AddRange(Enumerable.Range(0, JackpotPanelMaster.Symbols).Select(i => i == symbol ? 1 : 0));
+            return;
         }
 
+        var weights = DataMaster.RequireConfig().tuning.jackpot_spin_weights;
+        weights.Clear();
+        weights.AddRange(Enumerable.Range(0, JackpotPanelMaster.Symbols).Select(i => i == symbol ? 1 : 0));
         var ui = UserInterMaster.Instance ?? throw new InvalidOperationException("the main scene is not loaded");
         ShowcasePress.When(ui.World, () => ui.PnlBooks.GetValueOrDefault(ui.book_SlotsPl), panel => ((JackpotPanelMaster)panel).MaterButtonSpin());
     }

@@ -38,15 +38,15 @@ public static class WheelBuilder
     {
         Samples =
         [
-            new PanelSample("wheel", _ => { }) { AmountMeans = "not used" },
-            new PanelSample("wheelspin", amount => SpinTo((int)amount))
+            new PanelSample("wheel", amount => SpinTo((int)amount))
             {
-                AmountMeans = "the segment the spin draws (0 the top prize … 7), or -1 for the configured draw",
+                AmountMeans = "the segment the free spin lands on (0 the top prize … 7), or -1 (the default) for the configured draw",
                 Min = -1,
                 Max = WheelMasterPl.Segments - 1,
                 Whole = true,
                 Default = -1,
             },
+            new PanelSample("wheelrest", _ => { }) { AmountMeans = "not used" },
         ],
         Art = WheelArt.Register,
     };

@@ -216,11 +216,12 @@ public sealed class JackpotPanelTests : IDisposable
         }
     }
 
-    /// <summary>Opens the machine with the configured draw, presses Spin, and stops after the last reel stopped, before the hand-over.</summary>
+    /// <summary>Opens the machine, pulls it with the configured draw, and stops after the last reel stopped, before the hand-over.</summary>
     private void PanelShowcaseSpin()
     {
-        PanelShowcase.Open("jackpotspin");
-        host.Step(1);
+        PanelShowcase.Open("jackpot");
+        host.Step(0.95);
+        host.Click(SpinPath);
         Assert.True(Machine.left.All(c => c.state == JackpotState.turn));
         host.Step(7.3);
         Assert.True(ui.IsShown(Machine));
@@ -229,7 +230,7 @@ public sealed class JackpotPanelTests : IDisposable
     [Fact]
     public void Each_stopped_reel_lights_its_highlight_and_a_new_showing_puts_them_out()
     {
-        PanelShowcase.Open("jackpotspin");
+        PanelShowcase.Open("jackpot", 5);
         host.Step(0.9 + 4.95);
         Assert.All(Machine.hitMarks, m => Assert.False(m!.ActiveSelf));
         var largest = 0f;
