@@ -54,6 +54,7 @@ public sealed partial class AutoPlayer : Behaviour
     [
         SignUpErrand,
         PassErrand,
+        SpinTheFreeWheel,
     ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
@@ -311,6 +312,14 @@ public sealed partial class AutoPlayer : Behaviour
         else if (panel is Features.Pass.PassPanelMaster pass)
         {
             AnswerPass(pass);
+        }
+        else if (panel is Features.Wheel.WheelMasterPl wheel)
+        {
+            AnswerWheel(wheel);
+        }
+        else if (panel is Features.Jackpot.JackpotPanelMaster machine)
+        {
+            AnswerJackpot(machine);
         }
         else if (panel is BuyCardPanelMaster buy)
         {

@@ -24,6 +24,9 @@ public static class PanelCatalog
         CardPanelsBuilder.Collection,
         Features.Pass.PassPanelBuilder.Pass,
         Features.SignUp.SignUpPanelBuilder.SignUp,
+        Features.Jackpot.JackpotBuilder.Jackpot,
+        Features.Wheel.WheelBuilder.Wheel,
+        Features.Wheel.WheelBuilder.Reward,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>

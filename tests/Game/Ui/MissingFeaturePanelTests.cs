@@ -15,7 +15,6 @@ public sealed class MissingFeaturePanelTests : IDisposable
     [Theory]
     [InlineData("Main/TopBar/Settings")]
     [InlineData("Main/Features/Gift")]
-    [InlineData("Main/Features/Wheel")]
     [InlineData("Main/TopBar/CashOut")]
     public void A_tap_on_a_feature_without_its_panel_says_so(string button)
     {
