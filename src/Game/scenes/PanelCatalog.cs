@@ -22,6 +22,9 @@ public static class PanelCatalog
         CardPanelsBuilder.BuyCard,
         CardPanelsBuilder.Unlock,
         CardPanelsBuilder.Collection,
+        Features.Eggs.EggsBuilder.Box,
+        Features.Eggs.EggsBuilder.BoxRight,
+        Features.Gifts.GiftsBuilder.Gifts,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>
