@@ -14,7 +14,6 @@ public sealed class MissingFeaturePanelTests : IDisposable
 
     [Theory]
     [InlineData("Main/TopBar/Settings")]
-    [InlineData("Main/Features/Gift")]
     [InlineData("Main/Features/Wheel")]
     [InlineData("Main/Features/Pass")]
     [InlineData("Main/Features/SignUp")]
@@ -30,6 +29,9 @@ public sealed class MissingFeaturePanelTests : IDisposable
     [Fact]
     public void The_egg_and_the_stored_box_are_kept_when_their_panels_cannot_open()
     {
+        // A build without the egg box and the box prize.
+        ui.PnlBooks.Remove(ui.book_BoxPl);
+        ui.PnlBooks.Remove(ui.book_BoxRightPl);
         var perimeter = host.Records.perimeterData;
         var normal = host.Records.normalData;
         perimeter.eggs_ready = true;

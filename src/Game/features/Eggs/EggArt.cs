@@ -24,6 +24,13 @@ internal static class EggArt
 
     public static readonly Vector2 EggCanvas = new(220, 280);
 
+    /// <summary>The cracks cover only the part of the egg they run over: this box, from this corner of the egg's canvas.</summary>
+    public static readonly Vector2 CrackCanvas = new(180, 200);
+    public static readonly Vector2 CrackCorner = new(20, 20);
+
+    /// <summary>Where the cracks' middle sits from the egg's middle, y up.</summary>
+    public static Vector2 CrackOffset => new(0, EggCanvas.Y / 2 - (CrackCorner.Y + CrackCanvas.Y / 2));
+
     private static readonly (string Light, string Dark, string Band)[] Paints =
     [
         ("#FFE0EE", "#FF6FA8", "#FFFFFF"),
@@ -52,7 +59,7 @@ internal static class EggArt
         for (var s = 0; s < CrackStages; s++)
         {
             var stage = s;
-            library.Register(Crack(s), w, h, c => CrackPicture(c, stage));
+            library.Register(Crack(s), (int)CrackCanvas.X, (int)CrackCanvas.Y, c => CrackPicture(c, stage));
         }
 
         library.Register(Hammer, 128, 128, HammerPicture);
@@ -115,12 +122,12 @@ internal static class EggArt
                     continue;
                 }
 
-                var piece = Shape.Line(points[i], points[i + 1], 5);
+                var piece = Shape.Line(points[i] - CrackCorner, points[i + 1] - CrackCorner, 7);
                 crack = crack == null ? piece : Shape.Union(crack, piece);
             }
         }
 
-        var clipped = Shape.Intersect(crack!, EggShape());
+        var clipped = Shape.Intersect(crack!, EggShape().Offset(-CrackCorner));
         c.Fill(clipped.Offset(new Vector2(2, 2)), new Color4(1, 1, 1, 0.7f));
         c.Fill(clipped, Ink);
     }

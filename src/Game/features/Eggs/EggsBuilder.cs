@@ -111,7 +111,7 @@ public static class EggsBuilder
         egg.cracks = new Node[EggArt.CrackStages];
         for (var s = 0; s < egg.cracks.Length; s++)
         {
-            egg.cracks[s] = Picture(figure, "Crack" + s, EggArt.Crack(s), Vector2.Zero, size).Node;
+            egg.cracks[s] = Picture(figure, "Crack" + s, EggArt.Crack(s), EggArt.CrackOffset, EggArt.CrackCanvas).Node;
             egg.cracks[s].SetActive(false);
         }
 
