@@ -120,6 +120,8 @@ public sealed class BoxRightPl : PanelMaster
             yield return Wait.Seconds(0.1f);
             // The landing spot sits left of centre; the figure inside the box is drawn right of
             // its middle by as much, so the box stays where it landed.
+            World.Tweens.Kill(rect);
+            rect.Scale = new Vector3(BoardScale);
             rect.AnchoredPosition = new Vector2(-50, Rest.Y);
         }
 
