@@ -41,7 +41,7 @@ public sealed class GiftPanelMaster : PanelMaster
 
     // "GIFT n" captions, made once each so a page turn builds no new strings.
     private readonly Dictionary<int, string> dayTexts = [];
-    private int shownSecond = -1;
+    private long shownSecond = -1;
 
     /// <summary>Whether every gift the configuration offers today has been claimed.</summary>
     public static bool IsDayDone(int giftIndex) => giftIndex >= MasterConfigTool.GiftTool.GiftCount();
@@ -244,7 +244,7 @@ public sealed class GiftPanelMaster : PanelMaster
         }
 
         // The text changes once a second; formatting it only then keeps the frame free of new strings.
-        var second = World.Clock.LocalNow.Second;
+        var second = World.Clock.LocalNow.Ticks / TimeSpan.TicksPerSecond;
         if (second != shownSecond)
         {
             shownSecond = second;
