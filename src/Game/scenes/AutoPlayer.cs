@@ -50,7 +50,12 @@ public sealed partial class AutoPlayer : Behaviour
     private int cardsPlayed;
     private ScratchCard? scratched;
 
-    public AutoPlayer() => errands = [];
+    public AutoPlayer() => errands =
+    [
+        VisitEggs,
+        VisitBoxes,
+        VisitGifts,
+    ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
     public int CardsPlayed => cardsPlayed;
@@ -319,6 +324,14 @@ public sealed partial class AutoPlayer : Behaviour
             {
                 TapIn(node, $"{content}/{CardPanelsBuilder.CloseButton}");
             }
+        }
+        else if (panel is Features.Eggs.BoxPanelMaster or Features.Eggs.BoxRightPl)
+        {
+            AnswerEggs(panel, triedVideo);
+        }
+        else if (panel is Features.Gifts.GiftPanelMaster gifts)
+        {
+            AnswerGifts(gifts);
         }
         else if (!TapIn(node, "Claim") && !TapIn(node, "No"))
         {

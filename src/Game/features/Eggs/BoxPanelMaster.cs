@@ -29,6 +29,9 @@ public sealed class BoxPanelMaster : PanelMaster
     public List<float> eggNumbers = [];
     public float[] posX = [-270, 0, 270];
 
+    /// <summary>The main screen's egg button, which opens this box (where a player, or the bot, taps).</summary>
+    public Node? openButton;
+
     public override void PanelShowEnable()
     {
         StopAllRoutines();

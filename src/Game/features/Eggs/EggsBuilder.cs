@@ -52,7 +52,7 @@ public static class EggsBuilder
 
     private static BoxPanelMaster BuildBox(MainScene scene, Node panel)
     {
-        var master = new BoxPanelMaster();
+        var master = new BoxPanelMaster { openButton = scene.EggBox.Button };
         var board = Child(panel, Board, new Vector2(0, 40), new Vector2(940, 820));
         Picture(board, GameSprites.PanelFrame, ImageMode.Sliced, catchesPointer: true);
         master.board = board;

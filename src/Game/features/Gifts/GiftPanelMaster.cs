@@ -36,6 +36,9 @@ public sealed class GiftPanelMaster : PanelMaster
     /// <summary>The line that replaces the claim hint once the day's gifts are all claimed.</summary>
     public Node? dayDone;
 
+    /// <summary>The main screen's gift button, which opens this panel (where a player, or the bot, taps).</summary>
+    public Node? openButton;
+
     /// <summary>The hint shown while gifts remain.</summary>
     public Node? hint;
 

@@ -53,7 +53,7 @@ public static class GiftsBuilder
 
     private static GiftPanelMaster Build(MainScene scene, Node panel)
     {
-        var master = new GiftPanelMaster();
+        var master = new GiftPanelMaster { openButton = scene.Gift.Button };
         var board = Child(panel, Board, new Vector2(0, 20), new Vector2(1000, 1140));
         Picture(board, GameSprites.PanelFrame, ImageMode.Sliced, catchesPointer: true);
         PanelKit.RibbonTitle(board, TitleText, 560, 640);
