@@ -205,6 +205,8 @@ public sealed class GiftPanelMaster : PanelMaster
         }
 
         canTime = true;
+        shownSecond = -1;
+        RefreshTime();
         timeTxt?.Node.SetActive(true);
         canPanelButton = true;
     }
@@ -241,14 +243,17 @@ public sealed class GiftPanelMaster : PanelMaster
 
     protected override void Update()
     {
-        if (!canTime || timeTxt == null)
+        if (canTime)
         {
-            return;
+            RefreshTime();
         }
+    }
 
-        // The text changes once a second; formatting it only then keeps the frame free of new strings.
+    // The text changes once a second; formatting it only then keeps the frame free of new strings.
+    private void RefreshTime()
+    {
         var second = World.Clock.LocalNow.Ticks / TimeSpan.TicksPerSecond;
-        if (second != shownSecond)
+        if (timeTxt != null && second != shownSecond)
         {
             shownSecond = second;
             timeTxt.Text = MasterConstructTool.RemainTimeFormat();
