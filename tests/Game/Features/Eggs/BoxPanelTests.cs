@@ -158,6 +158,15 @@ public sealed class BoxPanelTests : IDisposable
         Open();
         Assert.Equal([0, 4, 0], tuning.box_second_pick_weights);
         Assert.Equal([5f, 10f, 20f], box.eggNumbers);
+        host.Click($"{box.Node.Path}/{EggsBuilder.Board}/{EggsBuilder.Content}/{EggsBuilder.CloseButton}");
+        host.Step(3);
+
+        // A freshly loaded document has all its weights again; only its own first pick is zeroed.
+        host.Data.config = GameHost.ShippedConfig();
+        var shipped = GameHost.ShippedConfig().tuning.box_second_pick_weights;
+        Open();
+        var changed = host.Data.config.tuning.box_second_pick_weights.Zip(shipped).Where(p => p.First != p.Second);
+        Assert.Equal(0, Assert.Single(changed).First);
     }
 
     [Fact]
