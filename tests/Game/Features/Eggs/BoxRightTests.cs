@@ -54,6 +54,25 @@ public sealed class BoxRightTests : IDisposable
         Assert.Equal(Brindlewick.Data.MasterConstructTool.StringAuto(panel.reward), panel.number!.Text);
     }
 
+    [Fact]
+    public void A_box_won_on_a_card_waits_as_a_mark_and_is_taken_from_it()
+    {
+        host.Data.AddCardPrizeRewardAndShow(new Brindlewick.Cards.PrizeRewardInfo { prizeTypes = [Brindlewick.Cards.PrizeType.coin, Brindlewick.Cards.PrizeType.box] });
+        Assert.Equal(1, host.Records.normalData.box_right_index);
+        Assert.Equal(1.5f, ui.BoxRightShows[0].Scale.X);
+
+        host.Click("Main/PieceRow/BoxRight");
+        var panel = (BoxRightPl)ui.PnlBooks[ui.book_BoxRightPl];
+        Assert.Equal(ui.BoxRightShows[0].Position, panel.box_rect!.Position);
+        host.Step(OpeningSeconds);
+        Press(panel, EggsBuilder.ClaimButton);
+        host.Step(1);
+
+        Assert.Equal(panel.reward, host.Records.normalData.coins, 3);
+        Assert.Equal(0f, ui.BoxRightShows[0].Scale.X);
+        Assert.False(ui.IsShown(panel));
+    }
+
     [Theory]
     [InlineData(true, true, false)]
     [InlineData(false, false, true)]
