@@ -108,8 +108,7 @@ public sealed class BoxPanelMaster : PanelMaster
     public void MasterButtonClose()
     {
         Tap();
-        Ui.LockPnlBook(BookName);
-        Astral.AstralIntertitial(BookName);
+        Decline(interstitial: true);
     }
 
     public void KnockEgg(Egg egg)
@@ -130,7 +129,7 @@ public sealed class BoxPanelMaster : PanelMaster
         canPanelButton = false;
         KnockEgg(egg);
         yield return Wait.Seconds(CloseAfterLastEgg);
-        Ui.LockPnlBook(BookName);
+        CloseSelf();
     }
 
     // A video may end after the box was shut or the egg knocked another way; then it knocks nothing.

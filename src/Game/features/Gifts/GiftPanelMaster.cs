@@ -96,8 +96,7 @@ public sealed class GiftPanelMaster : PanelMaster
             return;
         }
 
-        CloseSelf();
-        Astral.AstralIntertitial(Ui.book_GiftPl);
+        Decline(interstitial: true);
     }
 
     /// <summary>

@@ -180,6 +180,30 @@ public sealed class GiftPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_buttons_wait_for_the_tiles_and_leaving_may_bring_an_interstitial()
+    {
+        host.Records.normalData.total_Scra_cards = 0;
+        host.Data.config.tuning.interstitial_chance_percent = [100, 100, 100, 100];
+        host.Click("Main/Features/Gift");
+        var panel = Panel;
+        var close = $"{panel.Node.Path}/{GiftsBuilder.Board}/{GiftsBuilder.CloseButton}";
+        Assert.All(panel.roads, r => Assert.False(r.ActiveSelf));
+        Assert.False(panel.timeTxt!.Node.ActiveSelf);
+
+        Press(panel, 0, GiftsBuilder.FreeButton);
+        host.Click(close);
+        Assert.Equal(0, host.Records.perimeterData.gift_index);
+        Assert.True(ui.IsShown(panel));
+
+        host.Step(ShowSeconds);
+        Assert.All(panel.roads, r => Assert.True(r.ActiveSelf));
+        host.Click(close);
+
+        Assert.False(ui.IsShown(panel));
+        Assert.Equal([("interstitial", ui.book_GiftPl)], host.Platform.ShowLog);
+    }
+
+    [Fact]
     public void The_countdown_runs_to_the_end_of_the_local_day()
     {
         var panel = Open(0);
