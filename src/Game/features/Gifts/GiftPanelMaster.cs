@@ -132,8 +132,9 @@ public sealed class GiftPanelMaster : PanelMaster
 
     public void AddGiftIndexData()
     {
+        // A save edited below zero counts from the first gift, as the page shows it.
         var perimeter = DataMaster.RequireInstance().totalData.perimeterData;
-        perimeter.gift_index++;
+        perimeter.gift_index = Math.Max(0, perimeter.gift_index) + 1;
         GameMaster.Instance?.UpdateMenuRedPoint();
         groupIndex = perimeter.gift_index;
         SetAllGiftState();

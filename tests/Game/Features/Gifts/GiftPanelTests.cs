@@ -42,6 +42,7 @@ public sealed class GiftPanelTests : IDisposable
         string.Concat(panel.roads.Select(r => r.Scale.X == 0 ? '-' : r.Children[0].ActiveSelf ? '#' : '.'));
 
     [Theory]
+    [InlineData(-3, "NLLLLL", ".....", "GIFT 1")]
     [InlineData(0, "NLLLLL", ".....", "GIFT 1")]
     [InlineData(8, "CCNLLL", "##...", "GIFT 7")]
     [InlineData(11, "CCCCCN", "#####", "GIFT 7")]
@@ -80,6 +81,19 @@ public sealed class GiftPanelTests : IDisposable
         Assert.True(ui.rewardWhisper!.Node.ActiveSelf);
         Assert.Equal([("rewarded", ui.book_GiftPl)], host.Platform.ShowLog);
         Assert.Equal(2, host.Records.perimeterData.gift_index);
+    }
+
+    [Fact]
+    public void A_save_below_zero_pays_the_first_gift_once_and_moves_on()
+    {
+        var panel = Open(-3);
+
+        Press(panel, 0, GiftsBuilder.FreeButton);
+        host.Step(1);
+
+        Assert.Equal(1, host.Records.perimeterData.gift_index);
+        Assert.Equal("CNLLLL", States(panel));
+        Assert.Equal(10f, host.Records.normalData.coins);
     }
 
     [Fact]
