@@ -55,6 +55,9 @@ public sealed partial class AutoPlayer : Behaviour
         SignUpErrand,
         PassErrand,
         SpinTheFreeWheel,
+        VisitEggs,
+        VisitBoxes,
+        VisitGifts,
     ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
@@ -340,6 +343,14 @@ public sealed partial class AutoPlayer : Behaviour
             {
                 TapIn(node, $"{content}/{CardPanelsBuilder.CloseButton}");
             }
+        }
+        else if (panel is Features.Eggs.BoxPanelMaster or Features.Eggs.BoxRightPl)
+        {
+            AnswerEggs(panel, triedVideo);
+        }
+        else if (panel is Features.Gifts.GiftPanelMaster gifts)
+        {
+            AnswerGifts(gifts);
         }
         else if (!TapIn(node, "Claim") && !TapIn(node, "No"))
         {

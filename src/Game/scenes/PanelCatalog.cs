@@ -27,6 +27,9 @@ public static class PanelCatalog
         Features.Jackpot.JackpotBuilder.Jackpot,
         Features.Wheel.WheelBuilder.Wheel,
         Features.Wheel.WheelBuilder.Reward,
+        Features.Eggs.EggsBuilder.Box,
+        Features.Eggs.EggsBuilder.BoxRight,
+        Features.Gifts.GiftsBuilder.Gifts,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>

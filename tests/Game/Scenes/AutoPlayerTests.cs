@@ -69,6 +69,11 @@ public sealed class AutoPlayerTests : IDisposable
             table.Records.cardHpData.HPs[i] = 1;
         }
 
+        // Only the cards here: no egg is waiting and the day's free gifts are taken (the bot's
+        // feature visits have their own tests), so the run ends where the card loop alone takes it.
+        table.Records.perimeterData.eggs_ready = false;
+        table.Records.perimeterData.gift_index = 1;
+
         var longest = Run(150);
 
         Assert.True(table.Records.normalData.total_Scra_cards >= 6, $"{table.Records.normalData.total_Scra_cards} cards");

@@ -14,7 +14,6 @@ public sealed class MissingFeaturePanelTests : IDisposable
 
     [Theory]
     [InlineData("Main/TopBar/Settings")]
-    [InlineData("Main/Features/Gift")]
     [InlineData("Main/TopBar/CashOut")]
     public void A_tap_on_a_feature_without_its_panel_says_so(string button)
     {
@@ -27,6 +26,9 @@ public sealed class MissingFeaturePanelTests : IDisposable
     [Fact]
     public void The_egg_and_the_stored_box_are_kept_when_their_panels_cannot_open()
     {
+        // A build without the egg box and the box prize.
+        ui.PnlBooks.Remove(ui.book_BoxPl);
+        ui.PnlBooks.Remove(ui.book_BoxRightPl);
         var perimeter = host.Records.perimeterData;
         var normal = host.Records.normalData;
         perimeter.eggs_ready = true;
