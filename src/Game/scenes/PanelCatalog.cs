@@ -22,6 +22,10 @@ public static class PanelCatalog
         CardPanelsBuilder.BuyCard,
         CardPanelsBuilder.Unlock,
         CardPanelsBuilder.Collection,
+        Features.CoinOffer.CoinOfferBuilder.Entry,
+        Features.Settings.SettingsBuilder.Entry,
+        Features.CashOut.CashOutBuilder.Menu,
+        Features.CashOut.CashOutBuilder.Tip,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>
