@@ -35,7 +35,7 @@ internal static class CashOutArt
         library.Register(Select, 160, 160, c =>
         {
             var ring = Shape.RoundedRect(new Vector2(8, 8), new Vector2(144, 144), 32);
-            c.Shadow(ring, Vector2.Zero, 6, new Color4(1f, 0.85f, 0.2f, 0.9f));
+            c.Shadow(Shape.Outline(ring, 8), Vector2.Zero, 6, new Color4(1f, 0.85f, 0.2f, 0.9f));
             c.Stroke(ring, 8, ArtKit.Vertical(8, 152, ArtKit.Hex("#FFF3A0"), ArtKit.Hex("#FFA928")));
         }, SpriteBorder.Uniform(52));
         library.Register(CheckBox, 64, 64, c =>

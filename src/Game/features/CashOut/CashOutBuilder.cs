@@ -50,9 +50,36 @@ public static partial class CashOutBuilder
                 Whole = true,
                 Default = 0,
             },
+            new PanelSample("cashoutaccount", amount =>
+            {
+                PrepareMenu(0);
+                AfterShowing(menu => menu.ShowSubmitEthereal());
+            })
+            { AmountMeans = "not used" },
+            new PanelSample("cashoutreview", amount =>
+            {
+                PrepareMenu(amount);
+                AfterShowing(menu => menu.ShowFollLuminous());
+            })
+            {
+                AmountMeans = "the tier under review, 1 to 6 (the tiers below it completed)",
+                Min = 1,
+                Max = DataMaster.CashOutTierCount,
+                Whole = true,
+                Default = 3,
+            },
         ],
         Art = CashOutArt.Register,
     };
+
+    /// <summary>Opens one of the panel's windows once the panel is up (the window is shut as the panel shows).</summary>
+    private static void AfterShowing(Action<DogMenuCometPl> open)
+    {
+        if (UserInterMaster.Instance is { } ui && ui.PnlBooks.GetValueOrDefault(ui.book_DogMenuPl) is DogMenuCometPl menu)
+        {
+            menu.World.MainThread.Post(() => open(menu));
+        }
+    }
 
     public static readonly PanelEntry Tip = new(ui => ui.book_DogTipPl, BuildTip)
     {
@@ -250,6 +277,9 @@ public static partial class CashOutBuilder
                 menu.info_0_toggleBg = box;
             }
         }
+
+        var how = Text(area, "How", "Pick a tier and a channel; when both boxes are ticked, cash out!", 28, new Color4(1, 1, 1, 0.75f), new Vector2(0, 190), new Vector2(940, 44));
+        how.Bold = true;
 
         var size = new Vector2(460, 130);
         Button(area, CashOutButton, GameSprites.ButtonGreen, new Vector2(0, -110), size, "CASH OUT", menu.CometButtonCasOtAct, 54);

@@ -43,13 +43,13 @@ public static class SettingsBuilder
         var (_, content) = PanelKit.Frame(panel, settings, new Vector2(600, 720));
         PanelKit.RibbonTitle(content, "SETTINGS", 330);
 
-        (settings.musicOnBtn, settings.musicOffBtn) = SwitchRow(content, MusicRow, "Music", SettingsArt.Music, 205, settings.MasterButtonChangeMusic);
-        (settings.voiceOnBtn, settings.voiceOffBtn) = SwitchRow(content, SoundRow, "Sound", SettingsArt.Sound, 105, settings.MasterButtonChangeVoice);
+        (settings.musicOnBtn, settings.musicOffBtn) = SwitchRow(content, MusicRow, "Music", SettingsArt.Music, 200, settings.MasterButtonChangeMusic);
+        (settings.voiceOnBtn, settings.voiceOffBtn) = SwitchRow(content, SoundRow, "Sound", SettingsArt.Sound, 95, settings.MasterButtonChangeVoice);
 
-        WideButton(content, ContactButton, GameSprites.ButtonBlue, SettingsArt.Mail, "CONTACT US", -5, settings.MasterButtonContact);
-        WideButton(content, PolicyButton, GameSprites.ButtonBlue, SettingsArt.Page, "PRIVACY", -105, settings.MasterButtonPolicy);
-        settings.extraLink = WideButton(content, ExtraLinkButton, GameSprites.ButtonOrange, SettingsArt.Link, "MORE GAMES", -205, settings.MasterButtonExtraLink);
-        var test = settings.testBtn = Button(content, TestButton, GameSprites.ButtonRed, new Vector2(0, -292), new Vector2(380, 64), "RESET PREFERENCES (TEST)", settings.MasterButtonTestDelete, 24);
+        WideButton(content, ContactButton, GameSprites.ButtonBlue, SettingsArt.Mail, "CONTACT US", -25, settings.MasterButtonContact);
+        WideButton(content, PolicyButton, GameSprites.ButtonBlue, SettingsArt.Page, "PRIVACY", -130, settings.MasterButtonPolicy);
+        settings.extraLink = WideButton(content, ExtraLinkButton, GameSprites.ButtonOrange, SettingsArt.Link, "MORE GAMES", -235, settings.MasterButtonExtraLink);
+        var test = settings.testBtn = Button(content, TestButton, GameSprites.ButtonRed, new Vector2(0, -312), new Vector2(380, 60), "RESET PREFERENCES (TEST)", settings.MasterButtonTestDelete, 24);
         test.SetActive(false);
         PanelKit.Close(content, settings.MasterButtonClose, new Vector2(262, 330));
 
