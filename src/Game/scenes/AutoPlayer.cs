@@ -50,7 +50,10 @@ public sealed partial class AutoPlayer : Behaviour
     private int cardsPlayed;
     private ScratchCard? scratched;
 
-    public AutoPlayer() => errands = [];
+    public AutoPlayer() => errands =
+    [
+        CashOutErrand,
+    ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
     public int CardsPlayed => cardsPlayed;
@@ -319,6 +322,10 @@ public sealed partial class AutoPlayer : Behaviour
             {
                 TapIn(node, $"{content}/{CardPanelsBuilder.CloseButton}");
             }
+        }
+        else if (AnswerFeaturePanel(panel, triedVideo))
+        {
+            // Answered by the feature's own part of the bot.
         }
         else if (!TapIn(node, "Claim") && !TapIn(node, "No"))
         {

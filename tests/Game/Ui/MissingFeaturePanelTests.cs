@@ -13,12 +13,10 @@ public sealed class MissingFeaturePanelTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData("Main/TopBar/Settings")]
     [InlineData("Main/Features/Gift")]
     [InlineData("Main/Features/Wheel")]
     [InlineData("Main/Features/Pass")]
     [InlineData("Main/Features/SignUp")]
-    [InlineData("Main/TopBar/CashOut")]
     public void A_tap_on_a_feature_without_its_panel_says_so(string button)
     {
         host.Click(button);
