@@ -33,9 +33,22 @@ public static class SettingsBuilder
 
     public static readonly PanelEntry Entry = new(ui => ui.book_SettingPl, Build)
     {
-        Samples = [new PanelSample("settings", _ => { }) { AmountMeans = "not used" }],
+        Samples =
+        [
+            new PanelSample("settings", _ => { }) { AmountMeans = "not used" },
+            new PanelSample("privacy", _ => ShowPolicyOnceUp()) { AmountMeans = "not used" },
+        ],
         Art = SettingsArt.Register,
     };
+
+    /// <summary>The privacy page over the panel, opened once the panel is up (the page is shut as the panel shows).</summary>
+    private static void ShowPolicyOnceUp()
+    {
+        if (Ui.UserInterMaster.Instance is { } ui && ui.PnlBooks.GetValueOrDefault(ui.book_SettingPl) is SetPanelMaster settings)
+        {
+            settings.World.MainThread.Post(() => settings.policyView?.SetActive(true));
+        }
+    }
 
     private static SetPanelMaster Build(MainScene scene, Node panel)
     {
@@ -43,13 +56,13 @@ public static class SettingsBuilder
         var (_, content) = PanelKit.Frame(panel, settings, new Vector2(600, 720));
         PanelKit.RibbonTitle(content, "SETTINGS", 330);
 
-        (settings.musicOnBtn, settings.musicOffBtn) = SwitchRow(content, MusicRow, "Music", SettingsArt.Music, 200, settings.MasterButtonChangeMusic);
-        (settings.voiceOnBtn, settings.voiceOffBtn) = SwitchRow(content, SoundRow, "Sound", SettingsArt.Sound, 95, settings.MasterButtonChangeVoice);
+        (settings.musicOnBtn, settings.musicOffBtn) = SwitchRow(content, MusicRow, "Music", SettingsArt.Music, 210, settings.MasterButtonChangeMusic);
+        (settings.voiceOnBtn, settings.voiceOffBtn) = SwitchRow(content, SoundRow, "Sound", SettingsArt.Sound, 110, settings.MasterButtonChangeVoice);
 
-        WideButton(content, ContactButton, GameSprites.ButtonBlue, SettingsArt.Mail, "CONTACT US", -25, settings.MasterButtonContact);
-        WideButton(content, PolicyButton, GameSprites.ButtonBlue, SettingsArt.Page, "PRIVACY", -130, settings.MasterButtonPolicy);
-        settings.extraLink = WideButton(content, ExtraLinkButton, GameSprites.ButtonOrange, SettingsArt.Link, "MORE GAMES", -235, settings.MasterButtonExtraLink);
-        var test = settings.testBtn = Button(content, TestButton, GameSprites.ButtonRed, new Vector2(0, -312), new Vector2(380, 60), "RESET PREFERENCES (TEST)", settings.MasterButtonTestDelete, 24);
+        WideButton(content, ContactButton, GameSprites.ButtonBlue, SettingsArt.Mail, "CONTACT US", -5, settings.MasterButtonContact);
+        WideButton(content, PolicyButton, GameSprites.ButtonBlue, SettingsArt.Page, "PRIVACY", -100, settings.MasterButtonPolicy);
+        settings.extraLink = WideButton(content, ExtraLinkButton, GameSprites.ButtonOrange, SettingsArt.Link, "MORE GAMES", -195, settings.MasterButtonExtraLink);
+        var test = settings.testBtn = Button(content, TestButton, GameSprites.ButtonRed, new Vector2(0, -280), new Vector2(380, 60), "RESET PREFERENCES (TEST)", settings.MasterButtonTestDelete, 24);
         test.SetActive(false);
         PanelKit.Close(content, settings.MasterButtonClose, new Vector2(262, 330));
 
@@ -116,11 +129,11 @@ public static class SettingsBuilder
             var head = Text(title, heading, 28, SceneKit.Gold);
             head.Bold = true;
             head.Align = TextAlign.Left;
-            y -= 44;
+            y -= 40;
 
-            // About 36 characters fit a line at this size; a little room over keeps the text at its size.
-            var lines = (int)MathF.Ceiling(body.Length / 34f);
-            var height = lines * 29f + 6;
+            // About 46 characters fit a line at this size; a few less keeps the text from shrinking.
+            var lines = (int)MathF.Ceiling(body.Length / 42f);
+            var height = lines * 28f + 4;
             var text = Pinned(page, heading + "Text", new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(450, height));
             text.Pivot = new Vector2(0.5f, 1);
             var label = Text(text, body, 23, Color4.White);
@@ -132,6 +145,7 @@ public static class SettingsBuilder
         page.SizeDelta = new Vector2(470, -y);
         scroll.page = page;
         Text(view, "Hint", "Drag the page to read on", 22, new Color4(1, 1, 1, 0.7f), new Vector2(0, -262), new Vector2(400, 32));
+        PanelKit.Close(view, settings.MasterButtonClosePolicy, new Vector2(262, 330));
         PanelKit.PlainClaim(view, PolicyClose, new Vector2(0, -318), new Vector2(240, 76), "OK", settings.MasterButtonClosePolicy, 38);
         view.SetActive(false);
         return view;
