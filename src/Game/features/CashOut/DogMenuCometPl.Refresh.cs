@@ -11,10 +11,12 @@ public sealed partial class DogMenuCometPl
 {
     public const string CompletedText = "Please check the payment information in time.";
 
-    // What the readiness rows show now, so their texts are rebuilt only when something changed.
+    // What the readiness rows show now, so their texts are rebuilt only when something changed:
+    // the first row with the tier, its step or count, or the balance; the second with the wait.
     private ReadinessKey shownReadiness;
+    private long shownWaitSeconds = long.MinValue;
 
-    private readonly record struct ReadinessKey(int Tier, int State, int Step, int Count, long Seconds, float Balance, bool Valid);
+    private readonly record struct ReadinessKey(int Tier, int State, int Step, int Count, float Balance, bool Valid);
 
     public void ComatInitMenu()
     {
@@ -85,10 +87,13 @@ public sealed partial class DogMenuCometPl
         var ts = ChosenRecord();
         var balance = Balance;
         var key = ts == null
-            ? new ReadinessKey(choosedTakTem, -1, 0, 0, 0, balance, true)
-            : new ReadinessKey(choosedTakTem, ts.state, ts.TakStateInx, ts.TakAchiveCount, (long)MathF.Ceiling(Math.Max(0, ts.TakTimeRemain)), balance, true);
+            ? new ReadinessKey(choosedTakTem, -1, 0, 0, balance, true)
+            : new ReadinessKey(choosedTakTem, ts.state, ts.TakStateInx, ts.TakAchiveCount, balance, true);
         var rebuild = key != shownReadiness;
         shownReadiness = key;
+        var waitSeconds = ts == null ? 0 : (long)MathF.Ceiling(Math.Max(0, ts.TakTimeRemain));
+        var rebuildWait = rebuild || waitSeconds != shownWaitSeconds;
+        shownWaitSeconds = waitSeconds;
 
         var first = botmInfoGos[0];
         var second = botmInfoGos[1];
@@ -118,6 +123,10 @@ public sealed partial class DogMenuCometPl
                 if (rebuild)
                 {
                     SetInfo(0, GetCurTakInfoStrByTs(ts));
+                }
+
+                if (rebuildWait)
+                {
                     SetInfo(1, GetCurTakTimStrByTs(ts));
                 }
 
