@@ -83,7 +83,7 @@ public static partial class CashOutBuilder
 
     public static readonly PanelEntry Tip = new(ui => ui.book_DogTipPl, BuildTip)
     {
-        Samples = [new PanelSample("cashouttip", amount => DataMaster.RequireInstance().DogTipTransNum = amount) { Default = 100, Max = 1_000_000 }],
+        Samples = [new PanelSample("cashouttip", amount => DataMaster.RequireInstance().DogTipTransNum = amount) { AmountMeans = "the amount announced", Default = 100, Max = 1_000_000 }],
     };
 
     /// <summary>A balance that covers the first tier, and with a tier named, that tier under review at its third step.</summary>
