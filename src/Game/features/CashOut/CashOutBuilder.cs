@@ -175,6 +175,9 @@ public static partial class CashOutBuilder
         Text(wallet, "AccountCaption", "Account", 28, new Color4(1, 1, 1, 0.85f), new Vector2(340, 88), new Vector2(260, 40)).Bold = true;
         menu.accouTxtBala = Text(wallet, "Account", NoAccountText, 30, Color4.White, new Vector2(340, 40), new Vector2(270, 48));
         menu.accouTxtBala.Bold = true;
+
+        // The player's own text: shown as typed, never read as colour markup.
+        menu.accouTxtBala.RichText = false;
         Button(wallet, EditButton, GameSprites.ButtonBlue, new Vector2(260, -78), new Vector2(400, 92), "EDIT ACCOUNT", menu.CometButtonEditAccout, 36);
     }
 

@@ -20,7 +20,9 @@ public sealed partial class DogMenuCometPl
 
     public void ComatInitMenu()
     {
-        choosedChan = Tasks.choosedChan;
+        // A saved channel this panel does not offer (a record from elsewhere) falls back to the first.
+        var saved = Tasks.choosedChan;
+        choosedChan = saved >= 0 && saved < chan_sprites.Length ? saved : 0;
         var text = MasterConstructTool.StringAuto(Balance);
         SetBalanceTexts(text);
         CosmosWholeChan();

@@ -323,5 +323,19 @@ public sealed class CashOutPanelTests : IDisposable
         Assert.Equal(1, Menu.doTakTems.Count(t => t!.select!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(9, 0)]
+    [InlineData(-1, 0)]
+    public void The_panel_opens_on_the_saved_channel_or_the_first_when_it_offers_no_such_channel(int saved, int chosen)
+    {
+        desk.Tasks.choosedChan = saved;
+
+        desk.Open();
+
+        Assert.Equal(chosen, Menu.choosedChan);
+        Assert.Equal(PaymentChannel.All[chosen].Logo, Menu.balaImg!.Sprite);
+    }
+
     private const string PanelKitClose = Brindlewick.Scenes.PanelKit.CloseButton;
 }
