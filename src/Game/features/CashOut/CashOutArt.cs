@@ -94,12 +94,16 @@ internal static class CashOutArt
         c.Fill(Shape.Ellipse(centre - new Vector2(14, 30), new Vector2(26, 12)), new Color4(1, 1, 1, 0.3f));
     }
 
-    // A bird in flight: two swept wings over a round body.
+    // A small bird side on: round body, head with a beak, a raised wing and a forked tail.
     private static Shape Brassbird(Vector2 o)
     {
-        ReadOnlySpan<Vector2> left = [o + new Vector2(-4, 6), o + new Vector2(-40, -22), o + new Vector2(-30, 12)];
-        ReadOnlySpan<Vector2> right = [o + new Vector2(4, 6), o + new Vector2(40, -22), o + new Vector2(30, 12)];
-        return Shape.Union(Shape.Union(Shape.Polygon(left).Inflate(3), Shape.Polygon(right).Inflate(3)), Shape.Circle(o + new Vector2(0, 14), 13));
+        var body = Shape.Ellipse(o + new Vector2(-4, 12), new Vector2(28, 19));
+        var head = Shape.Circle(o + new Vector2(22, -6), 14);
+        ReadOnlySpan<Vector2> beak = [o + new Vector2(32, -12), o + new Vector2(48, -4), o + new Vector2(33, 0)];
+        ReadOnlySpan<Vector2> wing = [o + new Vector2(-18, 6), o + new Vector2(-2, -30), o + new Vector2(10, 4)];
+        ReadOnlySpan<Vector2> tail = [o + new Vector2(-26, 8), o + new Vector2(-46, -2), o + new Vector2(-40, 20), o + new Vector2(-26, 20)];
+        var bird = Shape.Union(Shape.Union(body, head), Shape.Union(Shape.Polygon(beak).Inflate(1), Shape.Polygon(tail).Inflate(2)));
+        return Shape.Union(bird, Shape.Polygon(wing).Inflate(3));
     }
 
     // Three waves, one above the other.

@@ -281,7 +281,7 @@ public static partial class CashOutBuilder
             }
         }
 
-        var how = Text(area, "How", "Pick a tier and a channel; when both boxes are ticked, cash out!", 28, new Color4(1, 1, 1, 0.75f), new Vector2(0, 190), new Vector2(940, 44));
+        var how = Text(area, "How", "Pick a tier and a channel; when both boxes are ticked, cash out!", 28, new Color4(1, 1, 1, 0.75f), new Vector2(0, 176), new Vector2(940, 40));
         how.Bold = true;
 
         var size = new Vector2(460, 130);
