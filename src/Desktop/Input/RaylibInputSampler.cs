@@ -51,6 +51,8 @@ internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
 
         // Editing keys travel with the typed characters, in order, as private-use marks.
         Key(KeyboardKey.Backspace, '\b');
+        Key(KeyboardKey.Enter, '\r');
+        Key(KeyboardKey.KpEnter, '\r');
         Key(KeyboardKey.Delete, DeleteMark);
         Key(KeyboardKey.Left, LeftMark);
         Key(KeyboardKey.Right, RightMark);

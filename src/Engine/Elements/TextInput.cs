@@ -5,7 +5,7 @@ namespace Brindlewick.Engine.Elements;
 /// <summary>
 /// A one-line text field (an account name, say). A tap on it gives it the keyboard; typing and
 /// pasting insert at the caret, backspace and delete take the character before or after it, and
-/// the arrow, home and end keys move it. The field never holds a control character (a pasted line
+/// the arrow, home and end keys move it, and return submits it. The field never holds a control character (a pasted line
 /// break would otherwise split a one-line text) and never more than <see cref="MaxLength"/>
 /// characters; a paste that does not fit is cut at the limit, so the caret always ends after what
 /// went in.
@@ -45,24 +45,43 @@ public sealed class TextInput : Component, IRaycastTarget, IPointerClickHandler
 
     public event Action<string>? Changed;
 
+    /// <summary>The return key was typed: the field's owner takes the text as entered.</summary>
+    public event Action? Submitted;
+
     public void OnPointerClick(PointerEvent e)
     {
         Focused = true;
         caret = text.Length;
     }
 
-    /// <summary>Typed characters at the caret; a <c>'\b'</c> among them is a backspace.</summary>
+    /// <summary>
+    /// Typed characters at the caret; a <c>'\b'</c> among them is a backspace, and a return
+    /// (<c>'\r'</c> or <c>'\n'</c>) submits what was typed before it.
+    /// </summary>
     public void Type(string characters)
     {
         ArgumentNullException.ThrowIfNull(characters);
         var changed = false;
         foreach (var ch in characters)
         {
+            if (ch is '\r' or '\n')
+            {
+                Flush(ref changed);
+                Submitted?.Invoke();
+                continue;
+            }
+
             changed |= ch == '\b' ? RemoveBefore() : InsertOne(ch);
         }
 
+        Flush(ref changed);
+    }
+
+    private void Flush(ref bool changed)
+    {
         if (changed)
         {
+            changed = false;
             Changed?.Invoke(text);
         }
     }

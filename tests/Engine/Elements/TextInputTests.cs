@@ -50,6 +50,19 @@ public sealed class TextInputTests
     }
 
     [Fact]
+    public void Return_submits_what_was_typed_before_it()
+    {
+        var field = Field("ab");
+        var seen = new List<string>();
+        field.Changed += text => seen.Add("changed " + text);
+        field.Submitted += () => seen.Add("submitted " + field.Text);
+
+        field.Type("c\rd");
+
+        Assert.Equal(["changed abc", "submitted abc", "changed abcd"], seen);
+    }
+
+    [Fact]
     public void Pasting_drops_line_breaks_and_stops_at_the_length_limit()
     {
         var field = Field("id:", maxLength: 8);

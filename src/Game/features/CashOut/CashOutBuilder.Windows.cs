@@ -30,6 +30,7 @@ public static partial class CashOutBuilder
 
         // Room past the limit, so a paste that is too long is refused whole rather than cut short.
         input.MaxLength = AccountText.MaxLength * 2;
+        input.Submitted += menu.EtherealButtonSubmit;
         menu.inputSub = input;
 
         PanelKit.PlainClaim(content, SubmitButton, new Vector2(0, -175), new Vector2(320, 96), "SUBMIT", menu.EtherealButtonSubmit, 44);

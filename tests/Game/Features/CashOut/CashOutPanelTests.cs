@@ -149,6 +149,20 @@ public sealed class CashOutPanelTests : IDisposable
     }
 
     [Fact]
+    public void Return_in_the_account_field_submits_it_and_starts_the_waiting_tier()
+    {
+        desk.Coins = 150;
+        desk.Open();
+        desk.PressCashOut();
+
+        Menu.inputSub!.Type("typed@example.com\r");
+
+        Assert.Equal("typed@example.com", desk.Tasks.doAccounts[0]);
+        Assert.Equal((1, 50f), (desk.Tier(0).state, desk.Coins));
+        Assert.False(Menu.subWido!.ActiveSelf);
+    }
+
+    [Fact]
     public void Half_a_surrogate_pair_is_no_printable_character()
     {
         var broken = "pay" + '\ud800' + "me";
