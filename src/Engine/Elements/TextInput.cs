@@ -4,11 +4,11 @@ namespace Brindlewick.Engine.Elements;
 
 /// <summary>
 /// A one-line text field (an account name, say). A tap on it gives it the keyboard; typing and
-/// pasting insert at the caret, backspace and delete take the character before or after it, and
-/// the arrow, home and end keys move it, and return submits it. The field never holds a control character (a pasted line
-/// break would otherwise split a one-line text) and never more than <see cref="MaxLength"/>
-/// characters; a paste that does not fit is cut at the limit, so the caret always ends after what
-/// went in.
+/// pasting insert at the caret, backspace and delete take the character before or after it, the
+/// arrow, home and end keys move it, and return submits the text. The field never holds a control
+/// character (a pasted line break would otherwise split a one-line text) and never more than
+/// <see cref="MaxLength"/> characters; a paste that does not fit is cut at the limit, so the caret
+/// always ends after what went in.
 /// </summary>
 public sealed class TextInput : Component, IRaycastTarget, IPointerClickHandler
 {

@@ -98,7 +98,7 @@ public sealed partial class DogMenuCometPl : PanelMaster
     public void ComatAdapBoTo(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var gap = world.Screen.Height - world.Screen.SafeArea.Height;
+        var gap = ZenithItem.CutOut(world);
         var grow = gap > ZenithItem.SmallCutOut ? 40f : 0f;
         if (gap > ZenithItem.LargeCutOut)
         {
