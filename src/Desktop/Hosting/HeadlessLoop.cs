@@ -34,7 +34,7 @@ internal static class HeadlessLoop
             var stats = new FrameStats();
             stats.Begin();
             var last = Stopwatch.GetTimestamp();
-            for (long frame = 0; !stop && (options.Frames == null || frame < options.Frames); frame++)
+            for (long frame = 0; !stop && !world.QuitRequested && (options.Frames == null || frame < options.Frames); frame++)
             {
                 world.Frame(HeadlessHost.FrameSeconds);
                 audio.Update();

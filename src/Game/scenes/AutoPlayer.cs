@@ -58,6 +58,7 @@ public sealed partial class AutoPlayer : Behaviour
         VisitEggs,
         VisitBoxes,
         VisitGifts,
+        CashOutErrand,
     ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
@@ -351,6 +352,10 @@ public sealed partial class AutoPlayer : Behaviour
         else if (panel is Features.Gifts.GiftPanelMaster gifts)
         {
             AnswerGifts(gifts);
+        }
+        else if (AnswerFeaturePanel(panel, triedVideo))
+        {
+            // Answered by the feature's own part of the bot.
         }
         else if (!TapIn(node, "Claim") && !TapIn(node, "No"))
         {

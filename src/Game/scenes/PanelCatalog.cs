@@ -30,6 +30,10 @@ public static class PanelCatalog
         Features.Eggs.EggsBuilder.Box,
         Features.Eggs.EggsBuilder.BoxRight,
         Features.Gifts.GiftsBuilder.Gifts,
+        Features.CoinOffer.CoinOfferBuilder.Entry,
+        Features.Settings.SettingsBuilder.Entry,
+        Features.CashOut.CashOutBuilder.Menu,
+        Features.CashOut.CashOutBuilder.Tip,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>

@@ -17,6 +17,9 @@ public sealed class AutoPlayerPassAndSignUpTests
         var reached = table.Data.SimiularPassLevel();
         Assert.True(reached >= 10, $"level {reached}");
 
+        QuietErrands.Apply(table.Data);
+        perimeter.sign_claimedToday = false;
+        perimeter.pass_free_claimed[0] = 0;
         AutoPlayer.Attach(table.Host.World);
         table.Host.Step(40);
 

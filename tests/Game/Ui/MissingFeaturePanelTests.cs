@@ -13,10 +13,17 @@ public sealed class MissingFeaturePanelTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData("Main/TopBar/Settings")]
-    [InlineData("Main/TopBar/CashOut")]
-    public void A_tap_on_a_feature_without_its_panel_says_so(string button)
+    [InlineData("Main/TopBar/Settings", "SettingPl")]
+    [InlineData("Main/Features/Gift", "GiftPl")]
+    [InlineData("Main/Features/Wheel", "WheelPl")]
+    [InlineData("Main/Features/Pass", "PassPl")]
+    [InlineData("Main/Features/SignUp", "SignUpPl")]
+    [InlineData("Main/TopBar/CashOut", "DogMenuPl")]
+    public void A_tap_on_a_feature_without_its_panel_says_so(string button, string book)
     {
+        // A build without that feature's panel.
+        Assert.True(ui.PnlBooks.Remove(book));
+
         host.Click(button);
 
         Assert.Equal(UserInterMaster.ComingSoonMessage, ui.messageTips!.message);

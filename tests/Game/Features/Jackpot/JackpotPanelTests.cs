@@ -175,7 +175,9 @@ public sealed class JackpotPanelTests : IDisposable
 
         Assert.Equal(1000f, normal.coins);
         Assert.False(ui.isProiriting);
-        Assert.Empty(ui.PnlMarkSeries);
+
+        // The thousand coins reach a cash-out tier, whose tip is all that may follow.
+        Assert.All(ui.PnlMarkSeries, panel => Assert.Equal(ui.book_DogTipPl, panel.BookName));
     }
 
     [Theory]
