@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Brindlewick.Engine;
 
 namespace Brindlewick.Desktop.Hosting;
@@ -12,6 +13,9 @@ internal static class GameLogFile
 {
     public const string FileName = "brindlewick.log";
     public const long MaxBytes = 1 << 20;
+
+    // Replaces what cannot be encoded instead of throwing: a log line must never stop the game.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     public static void Attach(World world, string dataDir, TextWriter error)
     {
@@ -44,9 +48,9 @@ internal static class GameLogFile
             try
             {
                 var at = world.Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-                File.AppendAllText(path, $"{at} {(warning ? "warning: " : "")}{line}\n");
+                File.AppendAllText(path, $"{at} {(warning ? "warning: " : "")}{line}\n", Utf8);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 // Losing the log must not stop the game; say it once.
                 failed = true;

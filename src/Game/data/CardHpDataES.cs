@@ -8,10 +8,14 @@ public sealed class CardHpDataES : EsMasterLoD
     public int[] HPs = [10, 10, 10, 10, 10, 10];
     public float[] CDs = new float[6];
 
-    /// <summary>Adds plays with no upper bound: bought and gifted plays may go past <see cref="maxHps"/>.</summary>
-    public void AddCardHp(int index, int value) => HPs[index] += value;
+    /// <summary>
+    /// Adds plays with no upper bound but the counter's own: bought and gifted plays may go past
+    /// <see cref="maxHps"/>, and a huge amount from the configuration stops at the 32-bit limit
+    /// rather than wrapping round to a negative count.
+    /// </summary>
+    public void AddCardHp(int index, int value) => HPs[index] = (int)Math.Clamp((long)HPs[index] + value, int.MinValue, int.MaxValue);
 
-    public void SubCardHp(int index, int value) => HPs[index] = Math.Max(0, HPs[index] - value);
+    public void SubCardHp(int index, int value) => HPs[index] = (int)Math.Clamp((long)HPs[index] - value, 0, int.MaxValue);
 
     /// <summary>
     /// Credits <paramref name="off"/> seconds spent away: each card below <see cref="maxHps"/> regains
