@@ -8,6 +8,18 @@ public sealed class CardHpDataES : EsMasterLoD
     public int[] HPs = [10, 10, 10, 10, 10, 10];
     public float[] CDs = new float[6];
 
+    public override void Mend(ICollection<string> notes)
+    {
+        base.Mend(notes);
+        var fresh = new CardHpDataES();
+        maxHps = RecordMend.Within(maxHps, 0, int.MaxValue, nameof(maxHps), notes);
+        maxCds = RecordMend.Within(maxCds, 0, int.MaxValue, nameof(maxCds), notes);
+        HPs = RecordMend.Fixed(HPs, fresh.HPs, nameof(HPs), notes);
+        RecordMend.AtLeast(HPs, 0, nameof(HPs), notes);
+        CDs = RecordMend.Fixed(CDs, fresh.CDs, nameof(CDs), notes);
+        RecordMend.AtLeast(CDs, 0, nameof(CDs), notes);
+    }
+
     /// <summary>
     /// Adds plays with no upper bound but the counter's own: bought and gifted plays may go past
     /// <see cref="maxHps"/>, and a huge amount from the configuration stops at the 32-bit limit

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Notifications;
+using Brindlewick.Engine.Storage;
 
 namespace Brindlewick.Services;
 
@@ -165,6 +166,19 @@ public sealed class AnyGoroNotif : SignalMaster<AnyGoroNotif>
             return;
         }
 
+        try
+        {
+            ScheduleSeries(center);
+        }
+        catch (StoreException e)
+        {
+            // A full disk: the store has said so; the series is built again at the next start.
+            GameLog.Info($"the reminders could not be scheduled: {e.Message}");
+        }
+    }
+
+    private void ScheduleSeries(INotificationServices center)
+    {
         center.CancelAll();
         var now = World.Clock.UtcNow;
         for (var i = 0; i < NormalCount; i++)
