@@ -47,14 +47,14 @@ internal static class SessionRunner
             using var store = SaveStore.Open(dir);
             foreach (var warning in store.Warnings)
             {
-                error.WriteLine($"brindlewick: {warning}");
+                GameLogFile.Note(dir, warning, error);
             }
 
             return true;
         }
         catch (StoreException ex)
         {
-            error.WriteLine($"brindlewick: {ex.Message}");
+            GameLogFile.Note(dir, ex.Message, error);
             return false;
         }
     }

@@ -73,6 +73,7 @@ public sealed partial class SaveStore : IDisposable
 
     // The last record save failed: a small preference write getting through is no recovery yet.
     private bool recordsFailing;
+    private string? lastFailure;
     private bool disposed;
 
     private SaveStore(SqliteConnection connection, string? filePath, List<string> warnings)
@@ -218,7 +219,7 @@ public sealed partial class SaveStore : IDisposable
         recordsFailing = false;
         try
         {
-            Commit(changed);
+            CommitMakingRoom(changed);
         }
         catch (SqliteException e)
         {
@@ -373,6 +374,11 @@ public sealed partial class SaveStore : IDisposable
         }
 
         disposed = true;
+        if (recordsFailing || PendingPrefCount > 0)
+        {
+            Warn($"'{where}' was closed with the latest progress unsaved ({lastFailure ?? "a write failed"}); the save holds the progress as it was before.");
+        }
+
         try
         {
             checkpoint.ExecuteNonQuery();
@@ -584,7 +590,7 @@ public sealed partial class SaveStore : IDisposable
         changed.AddRange(salvagedRecords);
         try
         {
-            Commit(changed);
+            CommitMakingRoom(changed);
             foreach (var (key, json) in salvagedRecords)
             {
                 records[key] = json;
@@ -619,6 +625,7 @@ public sealed partial class SaveStore : IDisposable
     /// </summary>
     private void Failed(SqliteException e)
     {
+        lastFailure = Reason(e);
         if (writeFailing || toldFailure)
         {
             writeFailing = true;
@@ -641,7 +648,7 @@ public sealed partial class SaveStore : IDisposable
         if (!toldRecovery)
         {
             toldRecovery = true;
-            Warn($"Saving to '{where}' works again; nothing of the progress was lost.");
+            Warn($"Saving to '{where}' works again.");
         }
     }
 
@@ -651,7 +658,7 @@ public sealed partial class SaveStore : IDisposable
         changed.Clear();
         try
         {
-            Commit(changed);
+            CommitMakingRoom(changed);
         }
         catch (SqliteException e)
         {
@@ -706,6 +713,36 @@ public sealed partial class SaveStore : IDisposable
         pendingClearPrefs = false;
         pendingPrefs.Clear();
         Succeeded();
+    }
+
+    /// <summary>
+    /// <see cref="Commit"/>, and on a full disk once more after folding the log back into the file:
+    /// the log only grows until a checkpoint, so on a nearly full disk it is often the log that
+    /// has taken the last free space, and emptying it makes room.
+    /// </summary>
+    private void CommitMakingRoom(List<KeyValuePair<string, string>> batch)
+    {
+        try
+        {
+            Commit(batch);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteFull && FoldLog())
+        {
+            Commit(batch);
+        }
+    }
+
+    private bool FoldLog()
+    {
+        try
+        {
+            checkpoint.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
     }
 
     // Some failures (a full disk, an I/O error) end the transaction inside SQLite already.
