@@ -15,18 +15,38 @@ internal static class DataFolder
         Path.Combine(UserFolder(environment, "XDG_CACHE_HOME", null, ".cache"), GameInfo.DataFolderName);
 
     /// <summary>Creates the folder if needed and writes a probe file into it.</summary>
-    /// <returns>The full path, or null with <paramref name="problem"/> saying why it cannot be used.</returns>
+    /// <returns>
+    /// The full path, or null with <paramref name="problem"/> saying why it cannot be used. A folder
+    /// on a full disk is still used (the save reads; writes wait for room), with
+    /// <paramref name="problem"/> saying so.
+    /// </returns>
     public static string? Prepare(string requested, out string problem)
     {
         var dir = string.IsNullOrWhiteSpace(requested) ? Default() : requested;
+        var probe = "";
         try
         {
             dir = Path.GetFullPath(dir);
             Directory.CreateDirectory(dir);
-            var probe = Path.Combine(dir, ".write-test-" + Environment.ProcessId);
+            probe = Path.Combine(dir, ".write-test-" + Environment.ProcessId);
             File.WriteAllText(probe, "ok");
             File.Delete(probe);
             problem = "";
+            return dir;
+        }
+        catch (IOException) when (IsOnFullDisk(dir))
+        {
+            // The empty probe a full disk leaves behind is not the player's.
+            try
+            {
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // Left for the next start to overwrite.
+            }
+
+            problem = $"the disk holding the data folder {dir} is full: the game plays on, and saving waits until there is room";
             return dir;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -35,6 +55,21 @@ internal static class DataFolder
             return null;
         }
     }
+
+    private static bool IsOnFullDisk(string dir)
+    {
+        try
+        {
+            return Directory.Exists(dir) && new DriveInfo(dir).AvailableFreeSpace < FullBelowBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    // Less than this left counts as full: not even a save's log fits.
+    private const long FullBelowBytes = 64 * 1024;
 
     /// <summary>
     /// The XDG folder named by <paramref name="variable"/> when it holds an absolute path (a relative

@@ -22,6 +22,11 @@ internal static class SessionRunner
                 return ExitCodes.DataFolderUnusable;
             }
 
+            if (problem.Length > 0)
+            {
+                GameLogFile.Note(dir, problem, error);
+            }
+
             options = options with { DataDir = dir };
             if (!ProbeSaveFile(dir, output, error))
             {
