@@ -22,10 +22,10 @@ public sealed class CardHpDataES : EsMasterLoD
 
     /// <summary>
     /// Adds plays with no upper bound but the counter's own: bought and gifted plays may go past
-    /// <see cref="maxHps"/>, and a huge amount from the configuration stops at the 32-bit limit
+    /// <see cref="maxHps"/>, and a huge amount from the configuration stops at a ceiling
     /// rather than wrapping round to a negative count.
     /// </summary>
-    public void AddCardHp(int index, int value) => HPs[index] = (int)Math.Clamp((long)HPs[index] + value, int.MinValue, int.MaxValue);
+    public void AddCardHp(int index, int value) => HPs[index] = (int)Math.Clamp((long)HPs[index] + value, int.MinValue, RecordMend.MostCount);
 
     public void SubCardHp(int index, int value) => HPs[index] = (int)Math.Clamp((long)HPs[index] - value, 0, int.MaxValue);
 

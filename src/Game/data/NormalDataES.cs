@@ -27,10 +27,10 @@ public sealed class NormalDataES : EsMasterLoD, IJackpotPicker
         base.Mend(notes);
         var fresh = new NormalDataES();
         coins = RecordMend.Within(coins, 0, float.MaxValue, nameof(coins), notes);
-        lv = RecordMend.Within(lv, 1, int.MaxValue, nameof(lv), notes);
-        lv_exp = RecordMend.Within(lv_exp, 0, int.MaxValue, nameof(lv_exp), notes);
+        lv = RecordMend.Within(lv, 1, RecordMend.MostCount, nameof(lv), notes);
+        lv_exp = RecordMend.Within(lv_exp, 0, RecordMend.MostCount, nameof(lv_exp), notes);
         cards_unlockState = RecordMend.Fixed(cards_unlockState, fresh.cards_unlockState, nameof(cards_unlockState), notes);
-        total_Scra_cards = RecordMend.Within(total_Scra_cards, 0, int.MaxValue, nameof(total_Scra_cards), notes);
+        total_Scra_cards = RecordMend.Within(total_Scra_cards, 0, RecordMend.MostCount, nameof(total_Scra_cards), notes);
         mini_index = RecordMend.Within(mini_index, 0, 3, nameof(mini_index), notes);
         minor_index = RecordMend.Within(minor_index, 0, 3, nameof(minor_index), notes);
         major_index = RecordMend.Within(major_index, 0, 3, nameof(major_index), notes);

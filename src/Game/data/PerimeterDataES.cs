@@ -20,8 +20,8 @@ public sealed class PerimeterDataES : EsMasterLoD
     public override void Mend(ICollection<string> notes)
     {
         base.Mend(notes);
-        gift_index = RecordMend.Within(gift_index, 0, int.MaxValue, nameof(gift_index), notes);
-        pass_diamond = RecordMend.Within(pass_diamond, 0, int.MaxValue, nameof(pass_diamond), notes);
+        gift_index = RecordMend.Within(gift_index, 0, RecordMend.MostCount, nameof(gift_index), notes);
+        pass_diamond = RecordMend.Within(pass_diamond, 0, RecordMend.MostCount, nameof(pass_diamond), notes);
         pass_lv = RecordMend.Within(pass_lv, 1, PassLevelCount, nameof(pass_lv), notes);
         pass_free_claimed = RecordMend.Fixed(pass_free_claimed, new int[PassLevelCount], nameof(pass_free_claimed), notes);
         pass_gold_claimed = RecordMend.Fixed(pass_gold_claimed, new int[PassLevelCount], nameof(pass_gold_claimed), notes);

@@ -11,6 +11,12 @@ namespace Brindlewick.Data;
 public static class RecordMend
 {
     /// <summary>
+    /// The ceiling of a count that play adds one to (levels, cards, pass points): far above any
+    /// real game, and far enough below the 32-bit limit that counting on never wraps round.
+    /// </summary>
+    public const int MostCount = 1_000_000_000;
+
+    /// <summary>
     /// <paramref name="list"/> at exactly the length of <paramref name="defaults"/>: a missing list is
     /// the defaults, a short one is filled from them, a long one loses its extra entries.
     /// </summary>
@@ -77,7 +83,7 @@ public static class RecordMend
         ArgumentNullException.ThrowIfNull(list);
         for (var i = 0; i < list.Length; i++)
         {
-            list[i] = Within(list[i], floor, int.MaxValue, Invariant($"{name}[{i}]"), notes);
+            list[i] = Within(list[i], floor, MostCount, Invariant($"{name}[{i}]"), notes);
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class TakTemStateStore
         state = RecordMend.Within(state, 0, 2, $"{name}.{nameof(state)}", notes);
         chanInx = RecordMend.Within(chanInx, 0, DoTakCosmosESD.ChannelCount - 1, $"{name}.{nameof(chanInx)}", notes);
         TakStateInx = RecordMend.Within(TakStateInx, 0, 6, $"{name}.{nameof(TakStateInx)}", notes);
-        TakAchiveCount = RecordMend.Within(TakAchiveCount, 0, int.MaxValue, $"{name}.{nameof(TakAchiveCount)}", notes);
+        TakAchiveCount = RecordMend.Within(TakAchiveCount, 0, RecordMend.MostCount, $"{name}.{nameof(TakAchiveCount)}", notes);
         TakTimeRemain = RecordMend.Within(TakTimeRemain, 0, float.MaxValue, $"{name}.{nameof(TakTimeRemain)}", notes);
     }
 }

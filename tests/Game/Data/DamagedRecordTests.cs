@@ -21,6 +21,7 @@ public sealed class DamagedRecordTests : IDisposable
         { "no jackpot state", "NormalDataES", """{"coins": 12, "jackpotState": null}""", r => (r.normalData.jackpotState.Length, r.normalData.coins), (7, 12f) },
         { "a short jackpot state", "NormalDataES", """{"jackpotState": [1, 0, 1], "jackpot_index": 9}""", r => (string.Join(",", r.normalData.jackpotState), r.normalData.jackpot_index), ("1,0,1,0,0,0,0", 6) },
         { "negative coins and level", "NormalDataES", """{"coins": -50.5, "lv": -3, "lv_exp": -1, "total_Scra_cards": -9}""", r => (r.normalData.coins, r.normalData.lv, r.normalData.lv_exp, r.normalData.total_Scra_cards), (0f, 1, 0, 0) },
+        { "counts at the 32-bit limit", "NormalDataES", """{"lv": 2147483647, "total_Scra_cards": 2147483647}""", r => (r.normalData.lv, r.normalData.total_Scra_cards), (RecordMend.MostCount, RecordMend.MostCount) },
         { "no unlock flags", "NormalDataES", """{"cards_unlockState": null, "mini_index": 77}""", r => (r.normalData.cards_unlockState.Length, r.normalData.cards_unlockState[0], r.normalData.mini_index), (6, true, 3) },
         { "short plays", "CardHpDataES", """{"HPs": [3], "CDs": null}""", r => (string.Join(",", r.cardHpData.HPs), r.cardHpData.CDs.Length), ("3,10,10,10,10,10", 6) },
         { "negative plays", "CardHpDataES", """{"HPs": [-4, 2, 2, 2, 2, -2147483648], "CDs": [-5, 0, 0, 0, 0, 0]}""", r => (r.cardHpData.HPs[0], r.cardHpData.HPs[5], r.cardHpData.CDs[0] >= 0), (0, 0, true) },
