@@ -78,6 +78,12 @@ public sealed class ConfigDocument
             json = text;
         }
 
+        // Text handed over as a string may hold half a surrogate pair, which no JSON parser reads.
+        if (LoneSurrogateAt(json) is { } at)
+        {
+            return Refused(masked, json, $"document: the text is not valid Unicode (half a surrogate pair at character {at + 1})");
+        }
+
         JsonDocument parsed;
         try
         {
@@ -136,6 +142,26 @@ public sealed class ConfigDocument
     // Every fault line leaves here escaped and bounded, whatever part of the document it quotes.
     private static ConfigDocument Refused(bool masked, string? json, params IReadOnlyList<string> faults) =>
         new(masked, json, null, [.. faults.Select(FaultText.Line)]);
+
+    private static int? LoneSurrogateAt(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i]))
+            {
+                continue;
+            }
+
+            if (!char.IsHighSurrogate(text[i]) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1]))
+            {
+                return i;
+            }
+
+            i++;
+        }
+
+        return null;
+    }
 
     private static string SyntaxFault(JsonException e)
     {
