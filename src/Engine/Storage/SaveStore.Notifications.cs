@@ -92,9 +92,14 @@ public sealed partial class SaveStore
         }
 
         Run(CreateNotificationTables);
+
+        // A table made or changed by hand into another shape is kept aside under another name;
+        // what can be read from it is carried into a table of ours.
+        var notificationsFrom = KeepAsideIfReshaped("notifications", ["id", "channel", "title", "text", "fire_at", "repeat_seconds", "large_icon"]);
+        var channelsFrom = KeepAsideIfReshaped("notification_channels", ["id", "name", "description", "importance"]);
         var readNotifications = new Dictionary<string, LocalNotification>(StringComparer.Ordinal);
         var readChannels = new Dictionary<string, NotificationChannel>(StringComparer.Ordinal);
-        var skipped = ReadTable("notifications", "SELECT id, channel, title, text, fire_at, repeat_seconds, large_icon FROM notifications", reader =>
+        var skipped = ReadTable(notificationsFrom, $"SELECT id, channel, title, text, fire_at, repeat_seconds, large_icon FROM {notificationsFrom}", reader =>
         {
             // A row edited by hand into a time that does not read, or with a value missing, is skipped.
             if (Text(reader, 0) is not { } id || Text(reader, 1) is not { } channel || Text(reader, 2) is not { } title
@@ -109,7 +114,7 @@ public sealed partial class SaveStore
             readNotifications[id] = new LocalNotification(id, channel, title, text, fire, interval, Text(reader, 6) ?? "");
             return true;
         });
-        skipped += ReadTable("notification_channels", "SELECT id, name, description, importance FROM notification_channels", reader =>
+        skipped += ReadTable(channelsFrom, $"SELECT id, name, description, importance FROM {channelsFrom}", reader =>
         {
             if (Text(reader, 0) is not { } id || Text(reader, 1) is not { } name || Text(reader, 2) is not { } description || reader.IsDBNull(3))
             {
@@ -125,6 +130,24 @@ public sealed partial class SaveStore
             Warn($"{(skipped == 1 ? "1 row" : $"{skipped} rows")} of the notification schedule in '{where}' could not be read and {(skipped == 1 ? "was" : "were")} skipped.");
         }
 
+        notifications = [];
+        channels = [];
+        if (channelsFrom != "notification_channels")
+        {
+            foreach (var channel in readChannels.Values)
+            {
+                SaveNotificationChannel(channel);
+            }
+        }
+
+        if (notificationsFrom != "notifications")
+        {
+            foreach (var notification in readNotifications.Values)
+            {
+                SaveNotification(notification);
+            }
+        }
+
         notifications = readNotifications;
         channels = readChannels;
     }
@@ -138,10 +161,37 @@ public sealed partial class SaveStore
         """;
 
     /// <summary>
-    /// Reads every row of <paramref name="table"/> through <paramref name="take"/>, which says whether
-    /// it could use the row. A table that cannot be read at all (edited by hand into another shape)
-    /// is renamed aside, kept as it was, and started anew.
+    /// The table to read <paramref name="table"/>'s rows from: itself when it has our columns and
+    /// its id is the key (the writes rely on that), else the name it now has aside, with a fresh
+    /// table of ours in its place.
     /// </summary>
+    private string KeepAsideIfReshaped(string table, string[] columns)
+    {
+        var found = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name, pk FROM pragma_table_info($table)";
+            info.Parameters.AddWithValue("$table", table);
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+            {
+                found[reader.GetString(0)] = reader.GetInt64(1);
+            }
+        }
+
+        if (columns.All(found.ContainsKey) && found[columns[0]] == 1 && found.Values.Count(pk => pk > 0) == 1)
+        {
+            return table;
+        }
+
+        var aside = FreeTableName(table + "_broken_");
+        Run($"ALTER TABLE {table} RENAME TO {aside}");
+        Run(CreateNotificationTables);
+        Warn($"The table {table} in '{where}' was not in the game's shape; it was kept as {aside} and what could be read from it was carried over.");
+        return aside;
+    }
+
+    /// <summary>Reads every row through <paramref name="take"/>, which says whether it could use the row; a table that cannot be read gives nothing.</summary>
     /// <returns>How many rows were skipped.</returns>
     private int ReadTable(string table, string sql, Func<SqliteDataReader, bool> take)
     {
@@ -158,17 +208,13 @@ public sealed partial class SaveStore
                     skipped++;
                 }
             }
-
-            return skipped;
         }
         catch (SqliteException e)
         {
-            var aside = FreeTableName(table + "_broken_");
-            Run($"ALTER TABLE {table} RENAME TO {aside}");
-            Run(CreateNotificationTables);
-            Warn($"The table {table} in '{where}' could not be read ({OneLine(e.Message)}); it was kept as {aside} and started anew.");
-            return skipped;
+            Warn($"The table {table} in '{where}' could not be read ({OneLine(e.Message)}); the schedule starts without it.");
         }
+
+        return skipped;
     }
 
     private static bool TryTake(SqliteDataReader reader, Func<SqliteDataReader, bool> take)

@@ -151,12 +151,21 @@ public sealed class SaveStoreFaultTests : IDisposable
             INSERT INTO notification_channels VALUES('d', NULL, 'About', NULL);
             """);
 
-        using var store = SaveStore.Open(folder.Path);
+        using (var store = SaveStore.Open(folder.Path))
+        {
+            Assert.Equal(["whole"], store.Notifications.Select(n => n.Id));
+            Assert.Equal(TimeSpan.Zero, store.Notifications[0].RepeatInterval);
+            Assert.Equal(["c"], store.NotificationChannels.Select(c => c.Id));
+            Assert.Single(store.Warnings, w => w.Contains("4 rows of the notification schedule", StringComparison.Ordinal));
 
-        Assert.Equal(["whole"], store.Notifications.Select(n => n.Id));
-        Assert.Equal(TimeSpan.Zero, store.Notifications[0].RepeatInterval);
-        Assert.Equal(["c"], store.NotificationChannels.Select(c => c.Id));
-        Assert.Contains("4 rows of the notification schedule", Assert.Single(store.Warnings), StringComparison.Ordinal);
+            // The tables had no key to replace a notification by; ours do, so scheduling works on them.
+            store.SaveNotification(store.Notifications[0] with { Title = "Again" });
+            store.SaveNotification(store.Notifications[0] with { Title = "Once more" });
+            Assert.DoesNotContain(store.Warnings, w => w.Contains("failed", StringComparison.Ordinal));
+        }
+
+        Assert.Equal([["whole", "Once more"]], RawDatabase.Query(DbPath, "SELECT id, title FROM notifications"));
+        Assert.Equal(4, RawDatabase.Query(DbPath, "SELECT id FROM notifications_broken_1").Count);
     }
 
     [Fact]
@@ -167,7 +176,7 @@ public sealed class SaveStoreFaultTests : IDisposable
         using (var store = SaveStore.Open(folder.Path))
         {
             Assert.Empty(store.Notifications);
-            Assert.Contains("notifications_broken_1", Assert.Single(store.Warnings), StringComparison.Ordinal);
+            Assert.Contains(store.Warnings, w => w.Contains("notifications_broken_1", StringComparison.Ordinal));
         }
 
         Assert.Equal([["mine"]], RawDatabase.Query(DbPath, "SELECT what FROM notifications_broken_1"));
