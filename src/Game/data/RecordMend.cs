@@ -35,7 +35,7 @@ public static class RecordMend
             return list;
         }
 
-        notes.Add(Invariant($"{name} had {list.Length} entries, not {defaults.Length}"));
+        notes.Add(Invariant($"{name} had {Entries(list.Length)}, not {defaults.Length}"));
         var mended = (T[])defaults.Clone();
         Array.Copy(list, mended, Math.Min(list.Length, mended.Length));
         return mended;
@@ -53,7 +53,7 @@ public static class RecordMend
         }
         else if (list.Count != length)
         {
-            notes.Add(Invariant($"{name} had {list.Count} entries, not {length}"));
+            notes.Add(Invariant($"{name} had {Entries(list.Count)}, not {length}"));
         }
 
         var mended = new List<T>(length);
@@ -134,6 +134,8 @@ public static class RecordMend
 
         return value ?? fallback;
     }
+
+    private static string Entries(int n) => n == 1 ? "1 entry" : Invariant($"{n} entries");
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
