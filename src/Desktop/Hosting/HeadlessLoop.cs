@@ -22,35 +22,22 @@ internal static class HeadlessLoop
         var context = new HostContext(world, options, audio, seed, new Engine.Art.SpriteLibrary());
         setup.Build(context);
 
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        using var quit = new QuitSignal();
+        var stats = new FrameStats();
+        stats.Begin();
+        var last = Stopwatch.GetTimestamp();
+        for (long frame = 0; !quit.Requested && !world.QuitRequested && (options.Frames == null || frame < options.Frames); frame++)
         {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var stats = new FrameStats();
-            stats.Begin();
-            var last = Stopwatch.GetTimestamp();
-            for (long frame = 0; !stop && (options.Frames == null || frame < options.Frames); frame++)
-            {
-                world.Frame(HeadlessHost.FrameSeconds);
-                audio.Update();
-                var now = Stopwatch.GetTimestamp();
-                var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-                stats.Record(seconds, seconds);
-                last = now;
-            }
+            world.Frame(HeadlessHost.FrameSeconds);
+            audio.Update();
+            var now = Stopwatch.GetTimestamp();
+            var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            stats.Record(seconds, seconds);
+            last = now;
+        }
 
-            setup.AtExit?.Invoke(context, output);
-            SessionRunner.WriteStats(options, stats, seed, error);
-            return ExitCodes.Ok;
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        setup.AtExit?.Invoke(context, output);
+        SessionRunner.WriteStats(options, stats, seed, error);
+        return ExitCodes.Ok;
     }
 }

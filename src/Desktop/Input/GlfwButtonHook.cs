@@ -21,6 +21,8 @@ internal static unsafe class GlfwButtonHook
     private static int head;
     private static int count;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
+    private static delegate* unmanaged[Cdecl]<nint, int, void> setShouldClose;
+    private static nint hookedWindow;
 
     public static bool IsInstalled { get; private set; }
 
@@ -46,8 +48,8 @@ internal static unsafe class GlfwButtonHook
             }
 
             string[] names = ["InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
-            var symbols = ElfSymbols.Find(path, names);
-            if (symbols.Count != names.Length
+            var symbols = ElfSymbols.Find(path, [.. names, "glfwSetWindowShouldClose"]);
+            if (!names.All(symbols.ContainsKey)
                 || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)
                 || !NativeLibrary.TryGetExport(library, "CloseWindow", out var closeWindow))
             {
@@ -70,6 +72,12 @@ internal static unsafe class GlfwButtonHook
             }
 
             previous = setCallback(window, &OnButton);
+            hookedWindow = window;
+            if (symbols.TryGetValue("glfwSetWindowShouldClose", out var close))
+            {
+                setShouldClose = (delegate* unmanaged[Cdecl]<nint, int, void>)(loadBase + (nint)close);
+            }
+
             IsInstalled = true;
             return true;
         }
@@ -77,6 +85,21 @@ internal static unsafe class GlfwButtonHook
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// Raises the window's close flag, as the window's close button does; false when the hook could
+    /// not find how. Raylib reads and clears the flag at each poll, so it is raised again after each.
+    /// </summary>
+    public static bool RequestClose()
+    {
+        if (setShouldClose == null || hookedWindow == 0)
+        {
+            return false;
+        }
+
+        setShouldClose(hookedWindow, 1);
+        return true;
     }
 
     /// <summary>The oldest button event not yet taken (0 is the left button).</summary>

@@ -23,6 +23,9 @@ public static class GameSprites
     public const string Bubble = "bubble";
     public const string Spinner = "spinner";
 
+    /// <summary>A white light bulb; machines tint it to the colour it shines.</summary>
+    public const string Bulb = "bulb";
+
     // Buttons.
     public const string ButtonGreen = "button_green";
     public const string ButtonOrange = "button_orange";

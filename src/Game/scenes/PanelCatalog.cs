@@ -22,6 +22,18 @@ public static class PanelCatalog
         CardPanelsBuilder.BuyCard,
         CardPanelsBuilder.Unlock,
         CardPanelsBuilder.Collection,
+        Features.Pass.PassPanelBuilder.Pass,
+        Features.SignUp.SignUpPanelBuilder.SignUp,
+        Features.Jackpot.JackpotBuilder.Jackpot,
+        Features.Wheel.WheelBuilder.Wheel,
+        Features.Wheel.WheelBuilder.Reward,
+        Features.Eggs.EggsBuilder.Box,
+        Features.Eggs.EggsBuilder.BoxRight,
+        Features.Gifts.GiftsBuilder.Gifts,
+        Features.CoinOffer.CoinOfferBuilder.Entry,
+        Features.Settings.SettingsBuilder.Entry,
+        Features.CashOut.CashOutBuilder.Menu,
+        Features.CashOut.CashOutBuilder.Tip,
     ];
 
     /// <summary>Builds every panel into its shell under the lowest layer, parks it and lists it for the book.</summary>

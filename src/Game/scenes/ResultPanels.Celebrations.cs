@@ -81,7 +81,7 @@ public static partial class ResultPanels
         return congrats;
     }
 
-    private static Node CloudUnder(Node parent, Vector2 position)
+    internal static Node CloudUnder(Node parent, Vector2 position)
     {
         var node = Child(parent, "CoinsBottom", position, new Vector2(640, 200));
         Picture(node, GameSprites.CloudBase);

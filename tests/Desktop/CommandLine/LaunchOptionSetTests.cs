@@ -19,6 +19,8 @@ public sealed class LaunchOptionSetTests
         { "--frames 12", o => o.Frames, 12 },
         { "--time-scale 4.5", o => o.TimeScale, 4.5f },
         { "--autoplay --fast-start --headless", o => (o.Autoplay, o.FastStart, o.Headless), (true, true, true) },
+        { "", o => o.DeveloperTools, false },
+        { "--dev-tools", o => o.DeveloperTools, true },
         { "--opened-from-notification 17", o => o.OpenedFromNotification, "17" },
         { "--config-url https://example.invalid/c.json", o => o.ConfigUrl, "https://example.invalid/c.json" },
         { "--data-dir /tmp/somewhere", o => o.DataDir, "/tmp/somewhere" },
