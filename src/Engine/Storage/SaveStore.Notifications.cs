@@ -167,6 +167,7 @@ public sealed partial class SaveStore
     /// </summary>
     private string KeepAsideIfReshaped(string table, string[] columns)
     {
+        AwaitFold();
         var found = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
         using (var info = connection.CreateCommand())
         {
@@ -195,6 +196,7 @@ public sealed partial class SaveStore
     /// <returns>How many rows were skipped.</returns>
     private int ReadTable(string table, string sql, Func<SqliteDataReader, bool> take)
     {
+        AwaitFold();
         var skipped = 0;
         try
         {
@@ -232,6 +234,7 @@ public sealed partial class SaveStore
     // prefix1, prefix2, ...: the first name no table has (the names are our own, never the player's).
     private string FreeTableName(string prefix)
     {
+        AwaitFold();
         using var query = connection.CreateCommand();
         query.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = $name";
         var name = query.Parameters.Add("$name", SqliteType.Text);
@@ -250,6 +253,7 @@ public sealed partial class SaveStore
 
     private void Run(string sql, params ReadOnlySpan<(string Name, object Value)> parameters)
     {
+        AwaitFold();
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         foreach (var (name, value) in parameters)

@@ -18,6 +18,11 @@ public sealed partial class SaveStore : IDisposable
 {
     public const string FileName = "save.db";
 
+    /// <summary>Commits between folds of the log, or bytes of records written, whichever comes first.</summary>
+    public const int FoldEveryCommits = 200;
+
+    public const long FoldEveryBytes = 1 << 20;
+
     // SQLite result codes this class reacts to.
     private const int SqlitePerm = 3;
     private const int SqliteBusy = 5;
@@ -57,6 +62,14 @@ public sealed partial class SaveStore : IDisposable
     private readonly SqliteParameter quarantineReason;
     private readonly SqliteParameter quarantineAt;
     private readonly SqliteCommand checkpoint;
+    private readonly SqliteCommand fold;
+
+    // The log is folded back into the file on a worker thread (the fold of a few megabytes stalls
+    // for milliseconds), never inside a save. The worker has the connection to itself: every use
+    // of it here first waits for a fold still running, which has almost always finished.
+    private Task? folding;
+    private int commitsSinceFold;
+    private long bytesSinceFold;
 
     // Records whose text differs from the last read or write; reused so a save allocates no list.
     private readonly List<KeyValuePair<string, string>> changed = [];
@@ -101,6 +114,7 @@ public sealed partial class SaveStore : IDisposable
         quarantineReason = insertQuarantine.Parameters.Add("$reason", SqliteType.Text);
         quarantineAt = insertQuarantine.Parameters.Add("$at", SqliteType.Text);
         checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
+        fold = Prepare("PRAGMA wal_checkpoint(PASSIVE)");
         foreach (var command in commands)
         {
             command.Prepare();
@@ -374,6 +388,7 @@ public sealed partial class SaveStore : IDisposable
         }
 
         disposed = true;
+        AwaitFold();
         if (recordsFailing || PendingPrefCount > 0)
         {
             Warn($"'{where}' was closed with the latest progress unsaved ({lastFailure ?? "a write failed"}); the save holds the progress as it was before.");
@@ -399,6 +414,7 @@ public sealed partial class SaveStore : IDisposable
     /// <summary>A connection setting as the store runs with it; lets tests check the durability settings.</summary>
     internal string? Pragma(string name)
     {
+        AwaitFold();
         using var command = connection.CreateCommand();
         command.CommandText = $"PRAGMA {name}";
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
@@ -426,6 +442,7 @@ public sealed partial class SaveStore : IDisposable
                     PRAGMA locking_mode = EXCLUSIVE;
                     PRAGMA journal_mode = WAL;
                     PRAGMA synchronous = NORMAL;
+                    PRAGMA wal_autocheckpoint = 0;
                     CREATE TABLE IF NOT EXISTS records(key TEXT PRIMARY KEY, json TEXT NOT NULL);
                     CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL);
                     CREATE TABLE IF NOT EXISTS quarantine(key TEXT, raw TEXT, reason TEXT, at TEXT);
@@ -672,6 +689,7 @@ public sealed partial class SaveStore : IDisposable
     /// </summary>
     private void Commit(List<KeyValuePair<string, string>> batch)
     {
+        AwaitFold();
         begin.ExecuteNonQuery();
         try
         {
@@ -713,6 +731,44 @@ public sealed partial class SaveStore : IDisposable
         pendingClearPrefs = false;
         pendingPrefs.Clear();
         Succeeded();
+        commitsSinceFold++;
+        foreach (var (_, json) in batch)
+        {
+            bytesSinceFold += json.Length;
+        }
+
+        if (commitsSinceFold >= FoldEveryCommits || bytesSinceFold >= FoldEveryBytes)
+        {
+            StartFold();
+        }
+    }
+
+    /// <summary>Folds the log into the file on a worker thread; the log then starts again from its beginning, so it stays small.</summary>
+    private void StartFold()
+    {
+        commitsSinceFold = 0;
+        bytesSinceFold = 0;
+        folding = Task.Run(() =>
+        {
+            try
+            {
+                fold.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // The log keeps what it holds; the next fold, or the one at exit, takes it.
+            }
+        });
+    }
+
+    /// <summary>Waits for a fold still running before the connection is used here.</summary>
+    private void AwaitFold()
+    {
+        if (folding is { } running)
+        {
+            folding = null;
+            running.Wait();
+        }
     }
 
     /// <summary>
@@ -734,6 +790,7 @@ public sealed partial class SaveStore : IDisposable
 
     private bool FoldLog()
     {
+        AwaitFold();
         try
         {
             checkpoint.ExecuteNonQuery();
@@ -780,6 +837,7 @@ public sealed partial class SaveStore : IDisposable
     // The warm-up's transaction: every statement a save runs, then rolled back.
     private void RunAndRollBack(List<KeyValuePair<string, string>> batch)
     {
+        AwaitFold();
         begin.ExecuteNonQuery();
         try
         {
@@ -803,6 +861,7 @@ public sealed partial class SaveStore : IDisposable
 
     private void Execute(SqliteCommand command)
     {
+        AwaitFold();
         try
         {
             command.ExecuteNonQuery();
