@@ -7,15 +7,18 @@ namespace Brindlewick.Bench;
 /// Start-up against the yardstick: the game with <c>--frames 1</c> (process start to exit, first
 /// frame drawn) beside a bare Raylib-cs window that draws one frame, run in turns so a busy
 /// machine slows both alike. Prints each one's median and fastest time and the ratio of the
-/// medians. Needs a display: run it under <c>xvfb-run</c> on a machine without one.
+/// medians. <c>startup [--runs N] [--game PATH/brindlewick.dll]</c>. Needs a display: run it
+/// under <c>xvfb-run</c> on a machine without one.
 /// </summary>
 public static class StartupBench
 {
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var runs = args.Length > 1 && args[0] == "--runs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 9;
+        var runs = Option(args, "--runs") is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : 9;
         var dir = AppContext.BaseDirectory;
-        var game = Path.Combine(dir, "brindlewick.dll");
+
+        // Another build of the game can be timed against the same yardstick (before and after a change).
+        var game = Option(args, "--game") ?? Path.Combine(dir, "brindlewick.dll");
         var bare = Path.Combine(dir, "bare-window.dll");
         var data = Path.Combine(Path.GetTempPath(), $"brindlewick-startup-{Environment.ProcessId}");
         try
@@ -63,6 +66,12 @@ public static class StartupBench
                 return ms;
             }
         }
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
