@@ -2,6 +2,7 @@ using Brindlewick.Art;
 using Brindlewick.Data;
 using Brindlewick.Desktop.Hosting;
 using Brindlewick.Engine.Audio;
+using Brindlewick.Engine.Json;
 using Brindlewick.Scenes;
 using Brindlewick.Services;
 
@@ -20,8 +21,10 @@ internal static class MainSceneSetup
         GameServices? services = null;
 
         // The sounds are synthesised on other threads while the window opens; the sound manager
-        // then finds them made.
+        // then finds them made. The records' reader is readied alongside, so loading them later
+        // pays no first-use cost.
         PersistentManagers.PrepareSounds();
+        _ = Task.Run(WarmUpRecordReading);
         return new SceneSetup(GameInfo.Title, UsesDataFolder: true, context =>
         {
             Prepare(context);
@@ -41,6 +44,15 @@ internal static class MainSceneSetup
                 services?.Dispose();
             },
         };
+    }
+
+    private static void WarmUpRecordReading()
+    {
+        JsonMapper.TryFromJson<NormalDataES>("{}", out _, out _);
+        JsonMapper.TryFromJson<CardHpDataES>("{}", out _, out _);
+        JsonMapper.TryFromJson<PerimeterDataES>("{}", out _, out _);
+        JsonMapper.TryFromJson<TimerDataES>("{}", out _, out _);
+        JsonMapper.TryFromJson<DoTakCosmosESD>("{}", out _, out _);
     }
 
     /// <summary>What every command that shows the game's own scenes needs first.</summary>

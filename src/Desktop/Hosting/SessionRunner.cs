@@ -13,10 +13,12 @@ internal static class SessionRunner
 {
     public static int Run(LaunchOptions options, SceneSetup setup, TextWriter output, TextWriter error)
     {
-        // The glyphs are painted while the save is probed and the window opens.
+        // The glyphs are painted, and the picture cache read, while the save is probed and the
+        // window opens.
         if (!options.Headless)
         {
             Rendering.FontSet.Prefetch();
+            Rendering.AtlasCache.Prefetch(Rendering.AtlasCache.DefaultFolder());
         }
 
         if (setup.UsesDataFolder)

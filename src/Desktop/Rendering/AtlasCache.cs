@@ -19,6 +19,10 @@ internal static class AtlasCache
 
     private const int HashBytes = 32;
 
+    private static readonly Lock PrefetchLock = new();
+
+    private static Task<Prefetched?>? prefetched;
+
     private static ReadOnlySpan<byte> Magic => "BWATLAS1"u8;
 
     /// <summary>The cache folder: <c>$XDG_CACHE_HOME/brindlewick</c>, else <c>~/.cache/brindlewick</c>.</summary>
@@ -73,9 +77,39 @@ internal static class AtlasCache
 
     public static string PathFor(string folder, string key) => Path.Combine(folder, $"atlas-{key[..32]}.bin");
 
+    /// <summary>
+    /// Starts reading and checking the newest atlas file of <paramref name="folder"/> on another
+    /// thread, before the recipes are even known (most starts find the one the last start used);
+    /// <see cref="TryRead"/> takes it when it is the file asked for.
+    /// </summary>
+    public static void Prefetch(string? folder)
+    {
+        if (folder == null)
+        {
+            return;
+        }
+
+        lock (PrefetchLock)
+        {
+            prefetched ??= Task.Run(() => ReadNewest(folder));
+        }
+    }
+
     /// <summary>The atlas written under <paramref name="key"/>, or null when there is none or it cannot be trusted.</summary>
     public static CachedAtlas? TryRead(string path, string key)
     {
+        Task<Prefetched?>? pending;
+        lock (PrefetchLock)
+        {
+            pending = prefetched;
+            prefetched = null;
+        }
+
+        if (pending?.GetAwaiter().GetResult() is { } early && early.Path == path)
+        {
+            return early.HashMatches ? Parse(early.Data, key, hashChecked: true) : null;
+        }
+
         byte[] data;
         try
         {
@@ -94,8 +128,32 @@ internal static class AtlasCache
         return Parse(data, key);
     }
 
+    private static Prefetched? ReadNewest(string folder)
+    {
+        try
+        {
+            var newest = new DirectoryInfo(folder).EnumerateFiles("atlas-*.bin").MaxBy(static f => f.LastWriteTimeUtc);
+            if (newest == null)
+            {
+                return null;
+            }
+
+            var data = File.ReadAllBytes(newest.FullName);
+            return new Prefetched(newest.FullName, data, HashMatches(data));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static bool HashMatches(byte[] data) =>
+        data.Length >= HashBytes && SHA256.HashData(data.AsSpan(0, data.Length - HashBytes)).AsSpan().SequenceEqual(data.AsSpan(data.Length - HashBytes));
+
     /// <summary>Reads the bytes of a cache file; null unless every check passes.</summary>
-    public static CachedAtlas? Parse(byte[] data, string key)
+    public static CachedAtlas? Parse(byte[] data, string key) => Parse(data, key, hashChecked: false);
+
+    private static CachedAtlas? Parse(byte[] data, string key, bool hashChecked)
     {
         if (data.Length < Magic.Length + HashBytes + 8 || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic))
         {
@@ -103,7 +161,7 @@ internal static class AtlasCache
         }
 
         var body = data.AsSpan(0, data.Length - HashBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(data.AsSpan(data.Length - HashBytes)))
+        if (!hashChecked && !HashMatches(data))
         {
             return null;
         }
@@ -232,6 +290,15 @@ internal static class AtlasCache
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(temp, Serialize(atlas, key));
             File.Move(temp, path, overwrite: true);
+
+            // The files of older pictures are of no more use.
+            foreach (var old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, "atlas-*.bin"))
+            {
+                if (!string.Equals(old, path, StringComparison.Ordinal))
+                {
+                    File.Delete(old);
+                }
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -245,4 +312,6 @@ internal static class AtlasCache
             }
         }
     }
+
+    private sealed record Prefetched(string Path, byte[] Data, bool HashMatches);
 }
