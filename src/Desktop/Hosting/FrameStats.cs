@@ -20,7 +20,8 @@ internal sealed class FrameStats
     private float[] workMs = new float[4096];
     private int[] quads = new int[4096];
     private float[] cpuMs = new float[4096];
-    private readonly List<double> residentByMinute = [];
+    private readonly List<double> residentByMinute = new(64);
+    private ResidentMemory? resident;
     private long quadsBefore;
     private TimeSpan cpuBefore;
     private TimeSpan cpuAfterWarmup;
@@ -65,7 +66,8 @@ internal sealed class FrameStats
         cpuBefore = cpu;
         if (count % FramesPerMinute == 0)
         {
-            residentByMinute.Add(Math.Round(Environment.WorkingSet / Mebibyte, 1));
+            resident ??= new ResidentMemory();
+            residentByMinute.Add(Math.Round(resident.Bytes() / Mebibyte, 1));
         }
 
         frameMs[count] = (float)(frameSeconds * 1000);

@@ -61,4 +61,19 @@ public sealed class FrameStatsTests
         Assert.True(report.CpuMsPerFrame.P50 >= 0 && report.CpuMsPerFrame.Max >= report.CpuMsPerFrame.P99);
         Assert.True(report.CpuCores >= 0);
     }
+
+    [Fact]
+    public void ResidentMemoryAgreesWithTheRuntimeAndAllocatesNothing()
+    {
+        using var resident = new ResidentMemory();
+        resident.Bytes();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ours = resident.Bytes();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var runtime = Environment.WorkingSet;
+        Assert.Equal(0, allocated);
+        Assert.InRange(ours, runtime * 0.8, runtime * 1.25);
+    }
 }
