@@ -96,7 +96,8 @@ internal static class AtlasCache
     }
 
     /// <summary>The atlas written under <paramref name="key"/>, or null when there is none or it cannot be trusted.</summary>
-    public static CachedAtlas? TryRead(string path, string key)
+    /// <param name="damaged">True when a file was there but failed a check (it is painted again and written over).</param>
+    public static CachedAtlas? TryRead(string path, string key, out bool damaged)
     {
         Task<Prefetched?>? pending;
         lock (PrefetchLock)
@@ -105,9 +106,12 @@ internal static class AtlasCache
             prefetched = null;
         }
 
+        damaged = false;
         if (pending?.GetAwaiter().GetResult() is { } early && early.Path == path)
         {
-            return early.HashMatches ? Parse(early.Data, key, hashChecked: true) : null;
+            var known = early.HashMatches ? Parse(early.Data, key, hashChecked: true) : null;
+            damaged = known == null;
+            return known;
         }
 
         byte[] data;
@@ -125,7 +129,9 @@ internal static class AtlasCache
             return null;
         }
 
-        return Parse(data, key);
+        var atlas = Parse(data, key);
+        damaged = atlas == null;
+        return atlas;
     }
 
     private static Prefetched? ReadNewest(string folder)

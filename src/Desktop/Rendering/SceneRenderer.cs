@@ -89,7 +89,13 @@ internal sealed class SceneRenderer : IDisposable
         var folder = cacheFolder;
         var key = folder != null ? AtlasCache.Key(sprites, AtlasPageSize) : null;
         var path = folder != null && key != null ? AtlasCache.PathFor(folder, key) : null;
-        var atlas = path != null && key != null ? AtlasCache.TryRead(path, key) : null;
+        var damaged = false;
+        var atlas = path != null && key != null ? AtlasCache.TryRead(path, key, out damaged) : null;
+        if (damaged)
+        {
+            error.WriteLine($"brindlewick: the picture cache {path} was damaged; the pictures are painted again and the cache written anew.");
+        }
+
         if (atlas == null)
         {
             // One wide page keeps the whole game in one texture.

@@ -82,7 +82,7 @@ public sealed class AtlasCacheTests
     }
 
     [Fact]
-    public void AWrittenFileIsFoundUnderItsKeyAndAMissingOneIsNot()
+    public void AWrittenFileIsFoundUnderItsKeyAMissingOneIsNotAndATornOneIsTold()
     {
         var dir = Path.Combine(Path.GetTempPath(), $"brindlewick-atlas-{Guid.NewGuid():N}");
         try
@@ -90,12 +90,24 @@ public sealed class AtlasCacheTests
             var library = Library();
             var key = AtlasCache.Key(library, 64);
             var path = AtlasCache.PathFor(dir, key);
-            Assert.Null(AtlasCache.TryRead(path, key));
+            Assert.Null(AtlasCache.TryRead(path, key, out var damaged));
+            Assert.False(damaged);
 
+            // The file of older pictures goes when the new one is written.
+            var older = Library(width: 7);
+            var olderKey = AtlasCache.Key(older, 64);
+            AtlasCache.Write(AtlasCache.PathFor(dir, olderKey), Packed(older), olderKey, TextWriter.Null);
             AtlasCache.Write(path, Packed(library), key, TextWriter.Null);
 
-            Assert.NotNull(AtlasCache.TryRead(path, key));
+            Assert.NotNull(AtlasCache.TryRead(path, key, out damaged));
+            Assert.False(damaged);
             Assert.Single(Directory.GetFiles(dir));
+
+            // A torn file is told as damaged, and not used.
+            var bytes = File.ReadAllBytes(path);
+            File.WriteAllBytes(path, bytes[..^10]);
+            Assert.Null(AtlasCache.TryRead(path, key, out damaged));
+            Assert.True(damaged);
         }
         finally
         {
