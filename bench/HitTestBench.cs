@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Bench;
 
@@ -18,7 +17,7 @@ public class HitTestBench
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new FakeClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), new SeededRandom(1));
+        world = BenchWorld.Create();
         var root = new Node(world, "Root");
         root.Stretch();
         mover = new Node(world, "Mover", root) { SizeDelta = new Vector2(10, 10) };
