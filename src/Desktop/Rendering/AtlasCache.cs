@@ -75,7 +75,16 @@ internal static class AtlasCache
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    public static string PathFor(string folder, string key) => Path.Combine(folder, $"atlas-{key[..32]}.bin");
+    /// <summary>
+    /// The file of a library's atlas: named after the library's first recipe (so the game's and the
+    /// lab's files live side by side) and the key.
+    /// </summary>
+    public static string PathFor(string folder, SpriteLibrary library, string key)
+    {
+        var first = library.FirstOrDefault()?.Name ?? "";
+        var family = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(first)))[..8];
+        return Path.Combine(folder, $"atlas-{family}-{key[..32]}.bin");
+    }
 
     /// <summary>
     /// Starts reading and checking the newest atlas file of <paramref name="folder"/> on another
@@ -297,8 +306,10 @@ internal static class AtlasCache
             File.WriteAllBytes(temp, Serialize(atlas, key));
             File.Move(temp, path, overwrite: true);
 
-            // The files of older pictures are of no more use.
-            foreach (var old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, "atlas-*.bin"))
+            // The files of this library's older pictures are of no more use.
+            var name = Path.GetFileName(path);
+            var family = name[..(name.LastIndexOf('-') + 1)];
+            foreach (var old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, family + "*.bin"))
             {
                 if (!string.Equals(old, path, StringComparison.Ordinal))
                 {

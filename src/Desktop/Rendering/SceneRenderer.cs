@@ -88,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var folder = cacheFolder;
         var key = folder != null ? AtlasCache.Key(sprites, AtlasPageSize) : null;
-        var path = folder != null && key != null ? AtlasCache.PathFor(folder, key) : null;
+        var path = folder != null && key != null ? AtlasCache.PathFor(folder, sprites, key) : null;
         var damaged = false;
         var atlas = path != null && key != null ? AtlasCache.TryRead(path, key, out damaged) : null;
         if (damaged)

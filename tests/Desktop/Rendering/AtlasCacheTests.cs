@@ -89,19 +89,24 @@ public sealed class AtlasCacheTests
         {
             var library = Library();
             var key = AtlasCache.Key(library, 64);
-            var path = AtlasCache.PathFor(dir, key);
+            var path = AtlasCache.PathFor(dir, library, key);
             Assert.Null(AtlasCache.TryRead(path, key, out var damaged));
             Assert.False(damaged);
 
-            // The file of older pictures goes when the new one is written.
+            // The file of older pictures goes when the new one is written; another library's stays.
             var older = Library(width: 7);
             var olderKey = AtlasCache.Key(older, 64);
-            AtlasCache.Write(AtlasCache.PathFor(dir, olderKey), Packed(older), olderKey, TextWriter.Null);
+            AtlasCache.Write(AtlasCache.PathFor(dir, older, olderKey), Packed(older), olderKey, TextWriter.Null);
+            var other = new SpriteLibrary();
+            other.Register("lab-only", 2, 2, canvas => canvas.Clear(new Color4(0, 0, 1, 1)));
+            var otherKey = AtlasCache.Key(other, 64);
+            var otherPath = AtlasCache.PathFor(dir, other, otherKey);
+            AtlasCache.Write(otherPath, Packed(other), otherKey, TextWriter.Null);
             AtlasCache.Write(path, Packed(library), key, TextWriter.Null);
 
             Assert.NotNull(AtlasCache.TryRead(path, key, out damaged));
             Assert.False(damaged);
-            Assert.Single(Directory.GetFiles(dir));
+            Assert.Equal(new[] { otherPath, path }.Order(StringComparer.Ordinal), Directory.GetFiles(dir).Order(StringComparer.Ordinal));
 
             // A torn file is told as damaged, and not used.
             var bytes = File.ReadAllBytes(path);
