@@ -17,6 +17,8 @@ internal sealed class FrameStats
     private long allocatedAtStart;
     private long allocatedAfterWarmup = -1;
     private long drawAllocatedAfterWarmup;
+    private TimeSpan cpuAfterWarmup;
+    private long timestampAfterWarmup;
     private readonly int[] collectionsAtStart = new int[3];
 
     public int Frames => count;
@@ -45,6 +47,8 @@ internal sealed class FrameStats
         if (count == WarmupFrames)
         {
             allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
+            cpuAfterWarmup = Environment.CpuUsage.TotalTime;
+            timestampAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
         }
     }
 
@@ -84,7 +88,8 @@ internal sealed class FrameStats
                 GC.CollectionCount(2) - collectionsAtStart[2]),
             allocated - allocatedAtStart,
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
-            drawAllocatedAfterWarmup);
+            drawAllocatedAfterWarmup,
+            SteadyCpu());
     }
 
     public void Write(string path, bool headless, ulong seed)
@@ -97,6 +102,23 @@ internal sealed class FrameStats
         }
 
         File.WriteAllText(path, json + "\n");
+    }
+
+    /// <summary>
+    /// The process's processor time over the frames after start-up (every thread: the driver's
+    /// drawing threads and the audio mixer count too), per frame and as a share of one core.
+    /// </summary>
+    private Cpu SteadyCpu()
+    {
+        var steadyFrames = count - WarmupFrames;
+        if (allocatedAfterWarmup < 0 || steadyFrames <= 0)
+        {
+            return new Cpu(0, 0);
+        }
+
+        var cpuMs = (Environment.CpuUsage.TotalTime - cpuAfterWarmup).TotalMilliseconds;
+        var wallMs = System.Diagnostics.Stopwatch.GetElapsedTime(timestampAfterWarmup).TotalMilliseconds;
+        return new Cpu(Math.Round(cpuMs / steadyFrames, 3), wallMs <= 0 ? 0 : Math.Round(cpuMs / wallMs, 3));
     }
 
     private static Timings Summarise(ReadOnlySpan<float> samples)
@@ -115,10 +137,14 @@ internal sealed class FrameStats
 
     internal sealed record Collections(int Gen0, int Gen1, int Gen2);
 
+    /// <summary>Milliseconds of processor time per frame, and processor time over wall time (1 is one busy core).</summary>
+    internal sealed record Cpu(double MsPerFrame, double Cores);
+
     /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
     /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
-    /// count is what the renderer alone allocated after the first frames.
+    /// count is what the renderer alone allocated after the first frames. <c>cpu</c> is the
+    /// process's processor time over the same frames.
     /// </summary>
     internal sealed record Report(
         int Frames,
@@ -129,5 +155,6 @@ internal sealed class FrameStats
         Collections GcCollections,
         long AllocatedBytes,
         long AllocatedBytesAfterWarmup,
-        long DrawAllocatedBytesAfterWarmup);
+        long DrawAllocatedBytesAfterWarmup,
+        Cpu Cpu);
 }

@@ -75,6 +75,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(frame.GetProperty("p50").GetDouble() <= frame.GetProperty("p99").GetDouble());
         Assert.True(frame.GetProperty("p99").GetDouble() <= frame.GetProperty("max").GetDouble());
         Assert.True(root.GetProperty("allocatedBytes").GetInt64() > 0);
+        Assert.True(root.GetProperty("cpu").GetProperty("msPerFrame").GetDouble() > 0, "the frames after start-up took no processor time");
         foreach (var gen in new[] { "gen0", "gen1", "gen2" })
         {
             Assert.True(root.GetProperty("gcCollections").GetProperty(gen).GetInt32() >= 0);
