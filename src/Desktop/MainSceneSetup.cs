@@ -28,7 +28,7 @@ internal static class MainSceneSetup
             AtExit = (context, output) =>
             {
                 // A run with a frame limit reports what the bot got through, for scripts to check.
-                if (context.Options is { Autoplay: true, Frames: not null } && context.World.Find(nameof(AutoPlayer))?.GetComponent<AutoPlayer>() is { } bot)
+                if (context is { Options.Autoplay: true, Host.Frames: not null } && context.World.Find(nameof(AutoPlayer))?.GetComponent<AutoPlayer>() is { } bot)
                 {
                     output.WriteLine($"autoplay: {bot.CardsPlayed} cards");
                 }

@@ -60,7 +60,7 @@ internal static class CommandLineApp
     {
         var options = new LaunchOptionSet(gameOptions: true);
         options.AddTo(root);
-        root.SetAction(result => SessionRunner.Run(options.Read(result), MainSceneSetup.Setup(error), output, error));
+        root.SetAction(result => SessionRunner.Run(options.Read(result), options.ReadHost(result), MainSceneSetup.Setup(error), output, error));
     }
 
     /// <summary><c>lab</c>: the engine's visual test scene.</summary>
@@ -69,7 +69,7 @@ internal static class CommandLineApp
         var lab = new Command("lab", "Open the engine's visual test scene: a scratchable cover, every ease, typing, fading, a reel and queued panels");
         var options = new LaunchOptionSet(gameOptions: false);
         options.AddTo(lab);
-        lab.SetAction(result => SessionRunner.Run(options.Read(result), LabScene.Setup(), output, error));
+        lab.SetAction(result => SessionRunner.Run(options.Read(result), options.ReadHost(result), LabScene.Setup(), output, error));
         root.Add(lab);
     }
 
@@ -101,7 +101,7 @@ internal static class CommandLineApp
                 result.AddError($"Unknown panel; use one of: {ShowcaseSetup.Known}.");
             }
         });
-        command.SetAction(result => SessionRunner.Run(options.Read(result), ShowcaseSetup.Setup(result.GetValue(panel)!, result.GetValue(amount)), output, error));
+        command.SetAction(result => SessionRunner.Run(options.Read(result), options.ReadHost(result), ShowcaseSetup.Setup(result.GetValue(panel)!, result.GetValue(amount)), output, error));
         root.Add(command);
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Brindlewick.Desktop.Hosting;
 using Brindlewick.Services;
 
 namespace Brindlewick.Desktop.CommandLine;
@@ -222,23 +223,26 @@ internal sealed class LaunchOptionSet
         });
     }
 
+    /// <summary>How the host runs the game: the window, the frame limit, and what it writes at exit.</summary>
+    public HostSettings ReadHost(ParseResult result) => new()
+    {
+        Window = result.GetValue(window),
+        Frames = result.GetValue(frames),
+        Screenshot = result.GetValue(screenshot),
+        Headless = result.GetValue(headless),
+        StatsFile = result.GetValue(stats),
+    };
+
     /// <summary>The options as the game receives them; the data folder is still the one asked for (empty: the default).</summary>
     public LaunchOptions Read(ParseResult result)
     {
-        var size = result.GetValue(window);
         return new LaunchOptions
         {
             Seed = result.GetValue(seed),
             DataDir = dataDir == null ? "" : result.GetValue(dataDir) ?? "",
             ConfigUrl = configUrl == null ? null : result.GetValue(configUrl),
-            WindowWidth = size.Width,
-            WindowHeight = size.Height,
             SafeInset = result.GetValue(safeInset),
-            Frames = result.GetValue(frames),
-            Screenshot = result.GetValue(screenshot),
             TimeScale = result.GetValue(timeScale),
-            Headless = result.GetValue(headless),
-            StatsFile = result.GetValue(stats),
             Autoplay = result.GetValue(autoplay),
             FastStart = fastStart != null && result.GetValue(fastStart),
             Presentation = presentation != null && result.GetValue(presentation) == "coin" ? LaunchPresentation.Coin : LaunchPresentation.Dollar,

@@ -22,7 +22,7 @@ internal static class DesktopHost
     /// <summary>Longest time one frame may count for; a longer stall slows the game instead.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    public static int Run(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
     {
         // Without a display Raylib takes the whole process down; say why and stop cleanly instead.
         if (DisplayProbe.Problem() is { } problem)
@@ -31,14 +31,14 @@ internal static class DesktopHost
             return ExitCodes.NoWindow;
         }
 
-        return RunWindow(options, seed, setup, output, error);
+        return RunWindow(options, host, seed, setup, output, error);
     }
 
-    private static int RunWindow(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    private static int RunWindow(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, setup.Title);
+        Raylib.InitWindow(host.Window.Width, host.Window.Height, setup.Title);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine($"brindlewick: no window could be opened on display {Environment.GetEnvironmentVariable("DISPLAY")}.");
@@ -51,11 +51,11 @@ internal static class DesktopHost
 
         var audio = RaylibAudioBackend.Open(error);
         var renderer = new SceneRenderer(error);
-        var world = SessionRunner.CreateWorld(options, new SystemClock(), seed);
+        var world = SessionRunner.CreateWorld(options, host, new SystemClock(), seed);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var finger = new MouseFinger(world.Input, world.Screen);
         var sampler = new RaylibInputSampler(finger, world.Screen);
-        var context = new HostContext(world, options, audio, seed, new Engine.Art.SpriteLibrary());
+        var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
 
         var stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -102,7 +102,7 @@ internal static class DesktopHost
                 previousStart = start;
                 first = false;
                 frames++;
-                if (options.Frames is { } limit && frames >= limit)
+                if (host.Frames is { } limit && frames >= limit)
                 {
                     break;
                 }
@@ -111,13 +111,13 @@ internal static class DesktopHost
             }
 
             // Written after the last EndDrawing: the frame the player last saw.
-            if (options.Screenshot != null)
+            if (host.Screenshot != null)
             {
-                Screenshot.Write(options.Screenshot, error);
+                Screenshot.Write(host.Screenshot, error);
             }
 
             setup.AtExit?.Invoke(context, output);
-            SessionRunner.WriteStats(options, stats, seed, error);
+            SessionRunner.WriteStats(host, stats, seed, error);
             return ExitCodes.Ok;
         }
         finally

@@ -11,7 +11,7 @@ namespace Brindlewick.Desktop.Hosting;
 /// </summary>
 internal static class SessionRunner
 {
-    public static int Run(LaunchOptions options, SceneSetup setup, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, HostSettings host, SceneSetup setup, TextWriter output, TextWriter error)
     {
         if (setup.UsesDataFolder)
         {
@@ -30,9 +30,9 @@ internal static class SessionRunner
         }
 
         var seed = options.Seed ?? (ulong)new SystemClock().UtcNow.Ticks;
-        return options.Headless
-            ? HeadlessLoop.Run(options, seed, setup, output, error)
-            : DesktopHost.Run(options, seed, setup, output, error);
+        return host.Headless
+            ? HeadlessLoop.Run(options, host, seed, setup, output, error)
+            : DesktopHost.Run(options, host, seed, setup, output, error);
     }
 
     /// <summary>
@@ -60,30 +60,30 @@ internal static class SessionRunner
     }
 
     /// <summary>A world with the screen and time scale the options ask for.</summary>
-    public static World CreateWorld(LaunchOptions options, IClock clock, ulong seed)
+    public static World CreateWorld(LaunchOptions options, HostSettings host, IClock clock, ulong seed)
     {
         var world = new World(clock, new SeededRandom(seed));
-        world.Screen.Resize(options.WindowWidth, options.WindowHeight);
+        world.Screen.Resize(host.Window.Width, host.Window.Height);
         world.Screen.SetSafeInset(options.SafeInset);
         world.TimeScale = options.TimeScale;
         return world;
     }
 
     /// <summary>Writes the stats file if one was asked for; a failure is one line, not a lost run.</summary>
-    public static void WriteStats(LaunchOptions options, FrameStats stats, ulong seed, TextWriter error)
+    public static void WriteStats(HostSettings host, FrameStats stats, ulong seed, TextWriter error)
     {
-        if (options.StatsFile == null)
+        if (host.StatsFile == null)
         {
             return;
         }
 
         try
         {
-            stats.Write(options.StatsFile, options.Headless, seed);
+            stats.Write(host.StatsFile, host.Headless, seed);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"brindlewick: could not write the stats file {options.StatsFile}: {ex.Message}");
+            error.WriteLine($"brindlewick: could not write the stats file {host.StatsFile}: {ex.Message}");
         }
     }
 }
