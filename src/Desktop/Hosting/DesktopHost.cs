@@ -13,14 +13,12 @@ namespace Brindlewick.Desktop.Hosting;
 /// The game in a window. Frames are paced at 60 a second by the host itself rather than by Raylib:
 /// while it waits for the next frame it polls input every millisecond, because Raylib only keeps
 /// the state of the last poll, and a tap that starts and ends between two frames would otherwise
-/// vanish. A frame's time is clamped, so the first frame and stalls do not jump the game ahead.
+/// vanish. A frame counts for the time it really took; the world caps that (a stall of more than
+/// a third of a second slows the game rather than jumping it ahead), the same cap for every host.
 /// </summary>
 internal static class DesktopHost
 {
     public const double TargetFrameSeconds = 1.0 / 60;
-
-    /// <summary>Longest time one frame may count for; a longer stall slows the game instead.</summary>
-    public const float MaxFrameSeconds = 0.1f;
 
     public static int Run(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
     {
@@ -79,7 +77,7 @@ internal static class DesktopHost
             {
                 var start = Stopwatch.GetTimestamp();
                 var interval = Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
-                var dt = first ? (float)TargetFrameSeconds : Math.Clamp((float)interval, 0f, MaxFrameSeconds);
+                var dt = first ? (float)TargetFrameSeconds : (float)interval;
 
                 sampler.DeliverTyped(world);
                 world.Frame(dt);
