@@ -11,9 +11,11 @@ namespace Brindlewick.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window. Frames are paced at 60 a second by the host itself rather than by Raylib:
-/// while it waits for the next frame it polls input every millisecond, because Raylib only keeps
-/// the state of the last poll, and a tap that starts and ends between two frames would otherwise
-/// vanish. A frame counts for the time it really took; the world caps that (a stall of more than
+/// between frames it sleeps in the windowing library's event wait and looks at the input whenever
+/// an event wakes it (<see cref="FrameWait"/>), because Raylib only keeps the state of the last
+/// poll, and a tap that starts and ends between two frames would otherwise vanish. One press of
+/// Esc, the window's close button, Ctrl+C or SIGTERM ends the loop after the frame; the scene's
+/// exit work (the last save) runs before the window closes. A frame counts for the time it really took; the world caps that (a stall of more than
 /// a third of a second slows the game rather than jumping it ahead), the same cap for every host.
 /// </summary>
 internal static class DesktopHost
@@ -54,14 +56,9 @@ internal static class DesktopHost
         var finger = new MouseFinger(world.Input, world.Screen);
         var sampler = new RaylibInputSampler(finger, world.Screen);
         var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
+        var wait = FrameWait.Open();
 
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
+        using var stop = StopSignals.Listen();
         var latency = GCSettings.LatencyMode;
         try
         {
@@ -71,9 +68,11 @@ internal static class DesktopHost
             var stats = new FrameStats();
             stats.Begin();
             long frames = 0;
+            var frameTicks = (long)(TargetFrameSeconds * Stopwatch.Frequency);
             var previousStart = Stopwatch.GetTimestamp();
+            var due = previousStart;
             var first = true;
-            while (!stop && !Raylib.WindowShouldClose())
+            while (!stop.Requested && !sampler.CloseRequested)
             {
                 var start = Stopwatch.GetTimestamp();
                 var interval = Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
@@ -105,7 +104,15 @@ internal static class DesktopHost
                     break;
                 }
 
-                WaitForNextFrame(start, sampler);
+                // Frames fall due every 1/60 s from the first, so a wake a little late does not
+                // push every later frame back; after a long frame the count starts again from now.
+                due += frameTicks;
+                if (due < workEnd - frameTicks)
+                {
+                    due = workEnd;
+                }
+
+                wait.Until(due, sampler);
             }
 
             // Written after the last EndDrawing: the frame the player last saw.
@@ -121,35 +128,9 @@ internal static class DesktopHost
         finally
         {
             GCSettings.LatencyMode = latency;
-            Console.CancelKeyPress -= onCancel;
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
-        }
-    }
-
-    /// <summary>Sleeps out the rest of the frame, polling input about once a millisecond.</summary>
-    private static void WaitForNextFrame(long frameStart, RaylibInputSampler sampler)
-    {
-        while (true)
-        {
-            var left = TargetFrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-            if (left <= 0)
-            {
-                return;
-            }
-
-            if (left > 0.0015)
-            {
-                Thread.Sleep(1);
-            }
-            else
-            {
-                Thread.Yield();
-            }
-
-            Raylib.PollInputEvents();
-            sampler.Sample();
         }
     }
 }

@@ -18,6 +18,7 @@ internal sealed class FrameStats
     private long allocatedAfterWarmup = -1;
     private long drawAllocatedAfterWarmup;
     private TimeSpan cpuAfterWarmup;
+    private TimeSpan? threadCpuAfterWarmup;
     private long timestampAfterWarmup;
     private readonly int[] collectionsAtStart = new int[3];
 
@@ -48,6 +49,7 @@ internal sealed class FrameStats
         {
             allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
             cpuAfterWarmup = Environment.CpuUsage.TotalTime;
+            threadCpuAfterWarmup = ThreadCpuClock.Now();
             timestampAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
         }
     }
@@ -106,19 +108,21 @@ internal sealed class FrameStats
 
     /// <summary>
     /// The process's processor time over the frames after start-up (every thread: the driver's
-    /// drawing threads and the audio mixer count too), per frame and as a share of one core.
+    /// drawing threads and the audio mixer count too), per frame and as a share of one core, and
+    /// the frame loop's own thread per frame. Call it on the thread that recorded the frames.
     /// </summary>
     private Cpu SteadyCpu()
     {
         var steadyFrames = count - WarmupFrames;
         if (allocatedAfterWarmup < 0 || steadyFrames <= 0)
         {
-            return new Cpu(0, 0);
+            return new Cpu(0, 0, 0);
         }
 
         var cpuMs = (Environment.CpuUsage.TotalTime - cpuAfterWarmup).TotalMilliseconds;
         var wallMs = System.Diagnostics.Stopwatch.GetElapsedTime(timestampAfterWarmup).TotalMilliseconds;
-        return new Cpu(Math.Round(cpuMs / steadyFrames, 3), wallMs <= 0 ? 0 : Math.Round(cpuMs / wallMs, 3));
+        var loopMs = ThreadCpuClock.Now() is { } now && threadCpuAfterWarmup is { } then ? (now - then).TotalMilliseconds : 0;
+        return new Cpu(Math.Round(cpuMs / steadyFrames, 3), wallMs <= 0 ? 0 : Math.Round(cpuMs / wallMs, 3), Math.Round(loopMs / steadyFrames, 3));
     }
 
     private static Timings Summarise(ReadOnlySpan<float> samples)
@@ -137,8 +141,11 @@ internal sealed class FrameStats
 
     internal sealed record Collections(int Gen0, int Gen1, int Gen2);
 
-    /// <summary>Milliseconds of processor time per frame, and processor time over wall time (1 is one busy core).</summary>
-    internal sealed record Cpu(double MsPerFrame, double Cores);
+    /// <summary>
+    /// Milliseconds of processor time per frame, processor time over wall time (1 is one busy
+    /// core), and milliseconds per frame of the frame loop's thread alone (0 where it cannot be read).
+    /// </summary>
+    internal sealed record Cpu(double MsPerFrame, double Cores, double LoopThreadMsPerFrame);
 
     /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;

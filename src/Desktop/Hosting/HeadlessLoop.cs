@@ -22,35 +22,22 @@ internal static class HeadlessLoop
         var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
         setup.Build(context);
 
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        using var stop = StopSignals.Listen();
+        var stats = new FrameStats();
+        stats.Begin();
+        var last = Stopwatch.GetTimestamp();
+        for (long frame = 0; !stop.Requested && (host.Frames == null || frame < host.Frames); frame++)
         {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var stats = new FrameStats();
-            stats.Begin();
-            var last = Stopwatch.GetTimestamp();
-            for (long frame = 0; !stop && (host.Frames == null || frame < host.Frames); frame++)
-            {
-                world.Frame(HeadlessHost.FrameSeconds);
-                audio.Update();
-                var now = Stopwatch.GetTimestamp();
-                var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-                stats.Record(seconds, seconds);
-                last = now;
-            }
+            world.Frame(HeadlessHost.FrameSeconds);
+            audio.Update();
+            var now = Stopwatch.GetTimestamp();
+            var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            stats.Record(seconds, seconds);
+            last = now;
+        }
 
-            setup.AtExit?.Invoke(context, output);
-            SessionRunner.WriteStats(host, stats, seed, error);
-            return ExitCodes.Ok;
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        setup.AtExit?.Invoke(context, output);
+        SessionRunner.WriteStats(host, stats, seed, error);
+        return ExitCodes.Ok;
     }
 }

@@ -9,16 +9,29 @@ namespace Brindlewick.Desktop.Input;
 /// Reads Raylib's input state after each poll. Raylib keeps only the state at the last poll, so
 /// the host polls many times a frame and calls <see cref="Sample"/> after each: the mouse goes to
 /// the finger (with the button edges <see cref="GlfwButtonHook"/> heard in between), typed
-/// characters wait for the next frame, and window size changes reach the screen before any
-/// position is mapped.
+/// characters wait for the next frame, window size changes reach the screen before any position
+/// is mapped, and a request to close (Esc, or the window's close button) is kept.
 /// </summary>
 internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
 {
     private readonly List<char> typed = new(32);
     private readonly List<Node> walk = new(64);
 
+    /// <summary>
+    /// Whether any poll so far carried a request to close. Raylib's flag holds only the last
+    /// poll's answer (each poll clears the windowing library's flag after copying it), so with many
+    /// polls a frame a request is lost unless it is kept here at every one.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Reads what the last poll left in Raylib's state; call it after every poll.</summary>
     public void Sample()
     {
+        if (Raylib.WindowShouldClose())
+        {
+            CloseRequested = true;
+        }
+
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0 && (width != screen.Width || height != screen.Height))
