@@ -52,8 +52,8 @@ internal sealed partial class VirtualDisplay : IDisposable
         return null;
     }
 
-    /// <summary>Starts a server on the first free display number and connects to it.</summary>
-    public static VirtualDisplay Start(TimeSpan patience)
+    /// <summary>Starts a server on the first free display number (with <paramref name="serverArgs"/> added) and connects to it.</summary>
+    public static VirtualDisplay Start(TimeSpan patience, params string[] serverArgs)
     {
         var start = new ProcessStartInfo(FindOnPath("Xvfb")!)
         {
@@ -61,7 +61,7 @@ internal sealed partial class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", .. serverArgs])
         {
             start.ArgumentList.Add(arg);
         }

@@ -12,21 +12,21 @@ internal static class CommandLineApp
 {
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var root = BuildRoot(output, error);
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var problem in parsed.Errors)
-            {
-                error.WriteLine($"brindlewick: {problem.Message}");
-            }
-
-            error.WriteLine("Run 'brindlewick --help' for the commands and options.");
-            return ExitCodes.BadCommandLine;
-        }
-
         try
         {
+            var root = BuildRoot(output, error);
+            var parsed = root.Parse(args);
+            if (parsed.Errors.Count > 0)
+            {
+                foreach (var problem in parsed.Errors)
+                {
+                    error.WriteLine($"brindlewick: {problem.Message}");
+                }
+
+                error.WriteLine("Run 'brindlewick --help' for the commands and options.");
+                return ExitCodes.BadCommandLine;
+            }
+
             return parsed.Invoke(new InvocationConfiguration
             {
                 Output = output,
@@ -83,12 +83,7 @@ internal static class CommandLineApp
         {
             Description = "The panel to open: " + ShowcaseSetup.Known,
         };
-        var amount = new Option<float>("--amount")
-        {
-            Description = "The amount the panel shows and pays",
-            DefaultValueFactory = _ => 1.25f,
-            HelpName = "N",
-        };
+        var amount = NumberOption.Create("--amount", "The amount the panel shows and pays", "N", 1.25f, "a number, such as 120 or 0.45");
         var command = new Command("showcase", "Open the main scene with one result panel showing, on a scratch save");
         var options = new LaunchOptionSet(gameOptions: true);
         options.AddTo(command);
@@ -99,6 +94,11 @@ internal static class CommandLineApp
             if (!ShowcaseSetup.IsKnown(result.GetValue(panel) ?? ""))
             {
                 result.AddError($"Unknown panel; use one of: {ShowcaseSetup.Known}.");
+            }
+            else if (result.GetResult(amount) is { Implicit: false } given && NumberOption.TryGetValue(result, amount, out var value)
+                && ShowcaseAmount.Problem(result.GetValue(panel)!, value) is { } problem)
+            {
+                result.AddError($"--amount {given.Tokens[0].Value} is refused: {problem}.");
             }
         });
         command.SetAction(result => SessionRunner.Run(options.Read(result), options.ReadHost(result), ShowcaseSetup.Setup(result.GetValue(panel)!, result.GetValue(amount)), output, error));
@@ -114,7 +114,7 @@ internal static class CommandLineApp
 
     /// <summary><c>config check [FILE] | decode FILE | encode FILE</c>: the configuration tools.</summary>
     private static void AddConfig(RootCommand root, TextWriter output, TextWriter error) =>
-        root.Add(ToolCommands.Config(output, error));
+        root.Add(ToolCommands.Config(output, error, outputIsTerminal: ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected));
 
     /// <summary><c>notifications [--data-dir DIR]</c> and <c>notifications permission allow|deny|ask</c>: the reminder schedule.</summary>
     private static void AddNotifications(RootCommand root, TextWriter output, TextWriter error) =>

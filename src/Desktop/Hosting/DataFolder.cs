@@ -21,20 +21,13 @@ internal static class DataFolder
     public static string? Prepare(string requested, out string problem)
     {
         var dir = string.IsNullOrWhiteSpace(requested) ? Default() : requested;
-        try
+        if (WritableFolder.Prepare(dir) is { } reason)
         {
-            dir = Path.GetFullPath(dir);
-            Directory.CreateDirectory(dir);
-            var probe = Path.Combine(dir, ".write-test-" + Environment.ProcessId);
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
-            problem = "";
-            return dir;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = $"cannot use the data folder {dir}: {ex.Message}";
+            problem = $"cannot use the data folder {dir}: {reason}.";
             return null;
         }
+
+        problem = "";
+        return Path.GetFullPath(dir);
     }
 }

@@ -116,14 +116,10 @@ internal static class DesktopHost
             }
 
             // Written after the last EndDrawing: the frame the player last saw.
-            if (host.Screenshot != null)
-            {
-                Screenshot.Write(host.Screenshot, error);
-            }
-
+            var written = host.Screenshot == null || Screenshot.Write(host.Screenshot, error);
             setup.AtExit?.Invoke(context, output);
-            SessionRunner.WriteStats(host, stats, seed, error);
-            return ExitCodes.Ok;
+            written &= SessionRunner.WriteStats(host, stats, seed, error);
+            return written ? ExitCodes.Ok : ExitCodes.OutputUnwritable;
         }
         finally
         {

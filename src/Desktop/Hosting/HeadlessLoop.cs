@@ -37,7 +37,6 @@ internal static class HeadlessLoop
         }
 
         setup.AtExit?.Invoke(context, output);
-        SessionRunner.WriteStats(host, stats, seed, error);
-        return ExitCodes.Ok;
+        return SessionRunner.WriteStats(host, stats, seed, error) ? ExitCodes.Ok : ExitCodes.OutputUnwritable;
     }
 }

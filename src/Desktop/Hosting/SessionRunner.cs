@@ -29,6 +29,16 @@ internal static class SessionRunner
             }
         }
 
+        // Found out now rather than after a long run that would then leave nothing behind.
+        foreach (var (what, path) in new[] { ("screenshot", host.Screenshot), ("stats file", host.StatsFile) })
+        {
+            if (path != null && WritableFolder.PrepareFor(path) is { } reason)
+            {
+                error.WriteLine($"brindlewick: cannot write the {what} {path}: {reason}.");
+                return ExitCodes.OutputUnwritable;
+            }
+        }
+
         var seed = options.Seed ?? (ulong)new SystemClock().UtcNow.Ticks;
         return host.Headless
             ? HeadlessLoop.Run(options, host, seed, setup, output, error)
@@ -69,21 +79,23 @@ internal static class SessionRunner
         return world;
     }
 
-    /// <summary>Writes the stats file if one was asked for; a failure is one line, not a lost run.</summary>
-    public static void WriteStats(HostSettings host, FrameStats stats, ulong seed, TextWriter error)
+    /// <summary>Writes the stats file if one was asked for; a failure is one line and false.</summary>
+    public static bool WriteStats(HostSettings host, FrameStats stats, ulong seed, TextWriter error)
     {
         if (host.StatsFile == null)
         {
-            return;
+            return true;
         }
 
         try
         {
             stats.Write(host.StatsFile, host.Headless, seed);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"brindlewick: could not write the stats file {host.StatsFile}: {ex.Message}");
+            return false;
         }
     }
 }
