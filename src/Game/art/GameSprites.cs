@@ -22,6 +22,7 @@ public static class GameSprites
     public const string CloudBase = "cloud_base";
     public const string Bubble = "bubble";
     public const string Spinner = "spinner";
+    public const string FoilFlake = "foil_flake";
 
     // Buttons.
     public const string ButtonGreen = "button_green";
