@@ -47,6 +47,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
     private readonly List<IScratchCover> staleCovers = [];
     private readonly ClipStack clips = new();
+    private readonly HashSet<string> opaqueSprites = new(StringComparer.Ordinal);
+    private readonly WindowCover windowCover;
+
+    // The picture that hides the window this frame; everything drawn before it is skipped.
+    private Node? cover;
+    private bool hidden;
     private SpriteLibrary? library;
     private Dictionary<string, SpriteImage> rendered = [];
     private long frame;
@@ -58,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         shapes = new ShapeAtlas();
         fonts = FontSet.Load(error);
         Sprites = new SpriteSheet();
+        windowCover = new WindowCover(opaqueSprites);
     }
 
     public SpriteSheet Sprites { get; }
@@ -93,6 +100,27 @@ internal sealed class SceneRenderer : IDisposable
             var border = entry.Border is { } b ? new Vector4(b.Left, b.Bottom, b.Right, b.Top) : Vector4.Zero;
             Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
         }
+
+        foreach (var image in images)
+        {
+            if (IsOpaque(image.Rgba))
+            {
+                opaqueSprites.Add(image.Name);
+            }
+        }
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return rgba.Length > 0;
     }
 
     /// <summary>Draws one frame of the world (between BeginDrawing and EndDrawing).</summary>
@@ -111,6 +139,8 @@ internal sealed class SceneRenderer : IDisposable
 
         clips.Reset(Bounds(canvasToWindow, new Rect(0, 0, Screen.ReferenceSize.X, Screen.ReferenceSize.Y)));
         var roots = world.Scenes.Roots;
+        cover = windowCover.Find(roots, canvasToWindow, screen.Width, screen.Height);
+        hidden = cover != null;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], canvasToWindow, Color4.White, 1f, 0f);
@@ -158,6 +188,10 @@ internal sealed class SceneRenderer : IDisposable
         var tint = parentTint * node.Tint;
         var glow = MathF.Max(parentGlow, node.Glow);
         var rect = node.LocalRect;
+        if (hidden && ReferenceEquals(node, cover))
+        {
+            hidden = false;
+        }
 
         var components = node.Components;
         var hasLabel = false;
@@ -166,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
             hasLabel |= components[i] is Label;
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Count && !hidden; i++)
         {
             switch (components[i])
             {
