@@ -173,13 +173,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawNode(Node node, in Matrix3x2 parent, Color4 parentTint, float parentOpacity, float parentGlow)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
-        {
-            return;
-        }
-
-        var opacity = parentOpacity * node.Opacity;
-        if (opacity <= 0.001f)
+        if (!WindowCover.IsDrawn(node, parentOpacity, out var opacity))
         {
             return;
         }

@@ -32,17 +32,18 @@ internal sealed class WindowCover(IReadOnlySet<string> opaqueSprites)
         return found;
     }
 
+    /// <summary>Whether the renderer draws <paramref name="node"/> at all (and its subtree), with the opacity it draws it at.</summary>
+    public static bool IsDrawn(Node node, float parentOpacity, out float opacity)
+    {
+        opacity = parentOpacity * node.Opacity;
+        return node.ActiveSelf && !node.IsDestroyed && opacity > 0.001f;
+    }
+
     // Walks in the renderer's order, keeping the latest cover; a clipping parent ends the search
     // below it, since what it clips can never cover the window beyond the parent's own bounds.
     private void Visit(Node node, in Matrix3x2 parent, float parentAlpha, float parentOpacity)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
-        {
-            return;
-        }
-
-        var opacity = parentOpacity * node.Opacity;
-        if (opacity <= 0.001f)
+        if (!IsDrawn(node, parentOpacity, out var opacity))
         {
             return;
         }
