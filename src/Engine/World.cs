@@ -73,6 +73,15 @@ public sealed class World
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// True once the game asked to end the program; the host finishes the frame it is in and
+    /// closes as if the window had been closed (so the save is closed properly).
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
     public int FixedStepsLastFrame { get; private set; }
 
     public int BehaviourCount => behaviours.Count;

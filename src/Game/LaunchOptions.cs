@@ -55,4 +55,7 @@ public sealed record LaunchOptions
 
     /// <summary>The ad source the platform layer reports for analytics.</summary>
     public string AdSource { get; init; } = "house";
+
+    /// <summary>Shows the developer controls (the settings panel's preference reset); off for players.</summary>
+    public bool DeveloperTools { get; init; }
 }

@@ -74,34 +74,64 @@ internal static class CommandLineApp
     }
 
     /// <summary>
-    /// <c>showcase PANEL [--amount N]</c>: the main scene on a scratch save with one result panel
-    /// opened, to look at it (with <c>--frames</c> and <c>--screenshot</c>, to take its picture).
+    /// <c>showcase PANEL [--amount N]</c>: the main scene on a scratch save with one registered panel
+    /// opened (or one card dealt and scratched), to look at it (with <c>--frames</c> and
+    /// <c>--screenshot</c>, to take its picture); <c>showcase --list</c> names them all.
     /// </summary>
     private static void AddShowcase(RootCommand root, TextWriter output, TextWriter error)
     {
-        var panel = new Argument<string>("panel")
+        var panel = new Argument<string?>("panel")
         {
-            Description = "The panel to open: " + ShowcaseSetup.Known,
+            Description = "The panel (its book name or a sample name) or card to open; see --list",
+            Arity = ArgumentArity.ZeroOrOne,
         };
-        var amount = NumberOption.Create("--amount", "The amount the panel shows and pays", "N", 1.25f, "a number, such as 120 or 0.45");
-        var command = new Command("showcase", "Open the main scene with one result panel showing, on a scratch save");
+        var amount = NumberOption.CreateOptional<float>(
+            "--amount", "What the panel shows (a win, a card type, a collection type) or how much of a card is scratched; see --list", "N", "a number, such as 120 or 0.45");
+        var list = new Option<bool>("--list")
+        {
+            Description = "List every panel and card the showcase opens, and what --amount means for each",
+        };
+        var command = new Command("showcase", "Open the main scene with one panel showing, on a scratch save");
         var options = new LaunchOptionSet(gameOptions: true);
         options.AddTo(command);
         command.Add(panel);
         command.Add(amount);
+        command.Add(list);
         command.Validators.Add(result =>
         {
-            if (!ShowcaseSetup.IsKnown(result.GetValue(panel) ?? ""))
+            if (result.GetValue(list))
             {
-                result.AddError($"Unknown panel; use one of: {ShowcaseSetup.Known}.");
+                return;
             }
-            else if (result.GetResult(amount) is { Implicit: false } given && NumberOption.TryGetValue(result, amount, out var value)
-                && ShowcaseAmount.Problem(result.GetValue(panel)!, value) is { } problem)
+
+            var name = result.GetValue(panel);
+            if (string.IsNullOrEmpty(name))
             {
-                result.AddError($"--amount {given.Tokens[0].Value} is refused: {problem}.");
+                result.AddError("Name a panel to open, or use --list to see them.");
+            }
+            else if (!ShowcaseSetup.IsKnown(name))
+            {
+                result.AddError($"Unknown panel {name}; use one of: {ShowcaseSetup.Known}.");
+            }
+            else if (NumberOption.TryGetValue(result, amount, out var value) && value is { } given && ShowcaseSetup.AmountProblem(name, given) is { } problem)
+            {
+                result.AddError(problem);
             }
         });
-        command.SetAction(result => SessionRunner.Run(options.Read(result), options.ReadHost(result), ShowcaseSetup.Setup(result.GetValue(panel)!, result.GetValue(amount)), output, error));
+        command.SetAction(result =>
+        {
+            if (result.GetValue(list))
+            {
+                foreach (var line in ShowcaseSetup.Listing())
+                {
+                    output.WriteLine(line);
+                }
+
+                return ExitCodes.Ok;
+            }
+
+            return SessionRunner.Run(options.Read(result), options.ReadHost(result), ShowcaseSetup.Setup(result.GetValue(panel)!, result.GetValue(amount)), output, error);
+        });
         root.Add(command);
     }
 

@@ -82,6 +82,7 @@ internal sealed class LaunchOptionSet
     private readonly Option<string>? userSource;
     private readonly Option<string>? installSource;
     private readonly Option<string>? adSource;
+    private readonly Option<bool>? devTools;
 
     public LaunchOptionSet(bool gameOptions)
     {
@@ -136,6 +137,10 @@ internal sealed class LaunchOptionSet
             Description = "Start as if the reminder with this id had been tapped",
             HelpName = "ID",
         };
+        devTools = new Option<bool>("--dev-tools")
+        {
+            Description = "Show the developer controls (the settings panel's button that empties the preference store and quits)",
+        };
         AddPlatformOptions(out adFill, out adDelay, out device, out installMarker, out userSource, out installSource, out adSource);
     }
 
@@ -175,7 +180,7 @@ internal sealed class LaunchOptionSet
             command.Add(openedFromNotification);
         }
 
-        foreach (var option in new Option?[] { adFill, adDelay, device, installMarker, userSource, installSource, adSource })
+        foreach (var option in new Option?[] { adFill, adDelay, device, installMarker, userSource, installSource, adSource, devTools })
         {
             if (option != null)
             {
@@ -223,6 +228,7 @@ internal sealed class LaunchOptionSet
             UserSource = userSource == null ? "organic" : result.GetValue(userSource)!,
             InstallSource = installSource == null ? "store" : result.GetValue(installSource)!,
             AdSource = adSource == null ? "house" : result.GetValue(adSource)!,
+            DeveloperTools = devTools != null && result.GetValue(devTools),
         };
     }
 

@@ -122,6 +122,8 @@ internal static class NotificationCommands
                 error.WriteLine($"brindlewick: {warning}");
             }
 
+            // The schedule is read on first use, so what it finds is told as it is found.
+            store.Warned += warning => error.WriteLine($"brindlewick: {warning}");
             return work(store);
         }
     }

@@ -14,9 +14,10 @@ namespace Brindlewick.Desktop.Hosting;
 /// between frames it sleeps in the windowing library's event wait and looks at the input whenever
 /// an event wakes it (<see cref="FrameWait"/>), because Raylib only keeps the state of the last
 /// poll, and a tap that starts and ends between two frames would otherwise vanish. One press of
-/// Esc, the window's close button, Ctrl+C or SIGTERM ends the loop after the frame; the scene's
-/// exit work (the last save) runs before the window closes. A frame counts for the time it really took; the world caps that (a stall of more than
-/// a third of a second slows the game rather than jumping it ahead), the same cap for every host.
+/// Esc, the window's close button, the game's own quit, Ctrl+C, SIGTERM or SIGHUP ends the loop
+/// after the frame; the scene's exit work (the last save) runs before the window closes. A frame
+/// counts for the time it really took; the world caps that (a stall of more than a third of a
+/// second slows the game rather than jumping it ahead), the same cap for every host.
 /// </summary>
 internal static class DesktopHost
 {
@@ -58,7 +59,7 @@ internal static class DesktopHost
         var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
         var wait = FrameWait.Open();
 
-        using var stop = StopSignals.Listen();
+        using var quit = new QuitSignal();
         var latency = GCSettings.LatencyMode;
         try
         {
@@ -72,7 +73,7 @@ internal static class DesktopHost
             var previousStart = Stopwatch.GetTimestamp();
             var due = previousStart;
             var first = true;
-            while (!stop.Requested && !sampler.CloseRequested)
+            while (!quit.Requested && !sampler.CloseRequested && !world.QuitRequested)
             {
                 var start = Stopwatch.GetTimestamp();
                 var interval = Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;

@@ -22,11 +22,11 @@ internal static class HeadlessLoop
         var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
         setup.Build(context);
 
-        using var stop = StopSignals.Listen();
+        using var quit = new QuitSignal();
         var stats = new FrameStats();
         stats.Begin();
         var last = Stopwatch.GetTimestamp();
-        for (long frame = 0; !stop.Requested && (host.Frames == null || frame < host.Frames); frame++)
+        for (long frame = 0; !quit.Requested && !world.QuitRequested && (host.Frames == null || frame < host.Frames); frame++)
         {
             world.Frame(HeadlessHost.FrameSeconds);
             audio.Update();

@@ -22,6 +22,11 @@ internal static class SessionRunner
                 return ExitCodes.DataFolderUnusable;
             }
 
+            if (problem.Length > 0)
+            {
+                GameLogFile.Note(dir, problem, error);
+            }
+
             options = options with { DataDir = dir };
             if (!ProbeSaveFile(dir, output, error))
             {
@@ -57,14 +62,14 @@ internal static class SessionRunner
             using var store = SaveStore.Open(dir);
             foreach (var warning in store.Warnings)
             {
-                error.WriteLine($"brindlewick: {warning}");
+                GameLogFile.Note(dir, warning, error);
             }
 
             return true;
         }
         catch (StoreException ex)
         {
-            error.WriteLine($"brindlewick: {ex.Message}");
+            GameLogFile.Note(dir, ex.Message, error);
             return false;
         }
     }

@@ -659,7 +659,9 @@ internal sealed class SceneRenderer : IDisposable
 
         if (input.Focused && ((int)(time * 2) & 1) == 0)
         {
-            var x = inner.X + (empty ? 0 : place.Width) + 2;
+            // The caret stands before the character at its index, or after the last one.
+            var before = empty ? 0 : input.Caret < layout.Count ? layout.PenX[input.Caret] * place.Scale : place.Width;
+            var x = inner.X + before + 2;
             var caret = ColorMath.Final(new Color4(1, 1, 1, 1), tint, opacity, 0);
             DrawRounded(m, new Rect(x, place.Top - place.Size, 3, place.Size), 0, caret, caret, float.MaxValue);
         }

@@ -14,7 +14,8 @@ public sealed class PointerInput
     public const float DragThresholdPixels = 10f;
 
     private readonly World world;
-    private readonly Queue<(Kind kind, Vector2 pos)> queue = new();
+    private readonly Queue<(Kind kind, Vector2 pos, float notches)> queue = new();
+    private readonly PointerEvent wheelEvt = new();
     private readonly PointerEvent evt = new();
     private Component? pressHandler;
     private Node? pressTarget;
@@ -30,6 +31,7 @@ public sealed class PointerInput
         Press,
         Move,
         Release,
+        Wheel,
     }
 
     /// <summary>Where the pointer was last seen, in canvas units.</summary>
@@ -40,18 +42,27 @@ public sealed class PointerInput
     /// <summary>Set false to ignore the pointer entirely (a modal host overlay, say).</summary>
     public bool Enabled { get; set; } = true;
 
-    public void Press(Vector2 canvas) => queue.Enqueue((Kind.Press, canvas));
+    public void Press(Vector2 canvas) => queue.Enqueue((Kind.Press, canvas, 0));
 
-    public void Move(Vector2 canvas) => queue.Enqueue((Kind.Move, canvas));
+    public void Move(Vector2 canvas) => queue.Enqueue((Kind.Move, canvas, 0));
 
-    public void Release(Vector2 canvas) => queue.Enqueue((Kind.Release, canvas));
+    public void Release(Vector2 canvas) => queue.Enqueue((Kind.Release, canvas, 0));
+
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="canvas"/>.</summary>
+    public void Wheel(Vector2 canvas, float notches)
+    {
+        if (notches != 0 && float.IsFinite(notches))
+        {
+            queue.Enqueue((Kind.Wheel, canvas, notches));
+        }
+    }
 
     /// <summary>Delivers the queued events; the frame loop calls this first thing each frame.</summary>
     internal void Dispatch()
     {
         while (queue.Count > 0)
         {
-            var (kind, pos) = queue.Dequeue();
+            var (kind, pos, notches) = queue.Dequeue();
             if (!Enabled)
             {
                 Position = pos;
@@ -68,6 +79,9 @@ public sealed class PointerInput
                     break;
                 case Kind.Release:
                     OnRelease(pos);
+                    break;
+                case Kind.Wheel:
+                    OnWheel(pos, notches);
                     break;
             }
         }
@@ -182,6 +196,18 @@ public sealed class PointerInput
         pressTarget = null;
         clickHandler = null;
         dragHandler = null;
+    }
+
+    /// <summary>The wheel goes to whatever scrolls under the pointer, pressed or not; it does not move the pointer.</summary>
+    private void OnWheel(Vector2 pos, float notches)
+    {
+        var hit = HitTest(pos);
+        wheelEvt.Position = pos;
+        wheelEvt.PreviousPosition = pos;
+        wheelEvt.PressPosition = pos;
+        wheelEvt.Target = hit;
+        wheelEvt.ScrollDelta = notches;
+        (Find<IScrollHandler>(hit) as IScrollHandler)?.OnScroll(wheelEvt);
     }
 
     private static bool Alive(Component c) => c.Node.ActiveInHierarchy && !c.Node.IsDestroyed;

@@ -52,6 +52,13 @@ public sealed class RecordStore
     }
 
     /// <summary>
+    /// Copies the stored text of <paramref name="key"/> into quarantine as it is now (before a
+    /// changed record overwrites it) and reports <paramref name="warning"/>.
+    /// </summary>
+    public void KeepAside(string key, string reason, string warning) =>
+        Store.KeepAside(key, Store.ReadRecord(key) ?? "", reason, utcNow(), warning);
+
+    /// <summary>
     /// Serialises every record, then writes the ones whose text changed in one transaction.
     /// </summary>
     /// <returns>How many records were written.</returns>

@@ -20,6 +20,7 @@ internal static class EffectArt
         library.Register(GameSprites.Bubble, 256, 256, Bubble);
         library.Register(GameSprites.Spinner, 128, 128, Spinner);
         library.Register(GameSprites.FoilFlake, 32, 32, FoilFlake);
+        library.Register(GameSprites.Bulb, 64, 64, Bulb);
     }
 
     // A torn chip of scratch foil: an uneven four-sided scrap, silver with a light edge where it
@@ -105,5 +106,18 @@ internal static class EffectArt
             var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 47;
             c.Fill(Shape.Circle(p, 7), new Color4(1, 1, 1, (i + 1) / (float)steps));
         }
+    }
+
+    // A round bulb in its socket, all white and grey so that a tint gives its colour; a bright core and a soft halo.
+    private static void Bulb(PixelCanvas c)
+    {
+        var centre = new Vector2(32);
+        c.Fill(Shape.Circle(centre, 31), Paint.Radial(centre, 31, new Color4(1, 1, 1, 0.55f), new Color4(1, 1, 1, 0)));
+        var socket = Shape.Circle(centre, 17);
+        c.Fill(socket, ArtKit.Vertical(15, 49, ArtKit.Hex("#F2F2F2"), ArtKit.Hex("#8A8A8A")));
+        var glass = Shape.Circle(centre, 13);
+        c.Fill(glass, Paint.Radial(centre - new Vector2(3, 3), 16, Color4.White, new Color4(0.82f, 0.82f, 0.86f, 1)));
+        c.Stroke(glass, 1.5f, new Color4(0.35f, 0.3f, 0.4f, 0.8f));
+        c.Fill(Shape.Ellipse(centre - new Vector2(4, 5), new Vector2(5, 3.5f)), new Color4(1, 1, 1, 0.9f));
     }
 }

@@ -24,6 +24,9 @@ public static class GameSprites
     public const string Spinner = "spinner";
     public const string FoilFlake = "foil_flake";
 
+    /// <summary>A white light bulb; machines tint it to the colour it shines.</summary>
+    public const string Bulb = "bulb";
+
     // Buttons.
     public const string ButtonGreen = "button_green";
     public const string ButtonOrange = "button_orange";
@@ -96,5 +99,6 @@ public static class GameSprites
         PrizeArt.Register(library);
         Cards.CardSprites.Register(library);
         LoadArt.Register(library);
+        Scenes.PanelCatalog.RegisterArt(library);
     }
 }

@@ -53,7 +53,7 @@ public sealed class BuyCardPanelMaster : PanelMaster
         cardIndex = GameMaster.Instance?.current_card_id ?? 0;
         addNumber = tuning.buy_card_plays[0];
         coinNeed = tuning.buy_card_coin_price[0];
-        var coin = Astral.Is_Astral_M78_AAA;
+        var coin = Presentation.IsCoin;
         astBtns?.SetActive(coin);
         busBtns?.SetActive(!coin);
         SetPicture(cardImage, cardSprites, cardIndex);
@@ -88,12 +88,11 @@ public sealed class BuyCardPanelMaster : PanelMaster
     /// <summary>Plays for coins; short of coins, a message and nothing else.</summary>
     public void MasterButtonCoinClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
         var data = DataMaster.RequireInstance();
         var normal = data.totalData.normalData;
         if (normal.coins < coinNeed)
@@ -110,41 +109,34 @@ public sealed class BuyCardPanelMaster : PanelMaster
     /// <summary>Plays for a rewarded video; a video not watched to the end changes nothing.</summary>
     public void MasterButtonADClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Astral.AstralVideo(Ui.book_BuyCardPl, () => Grant(DataMaster.RequireInstance()));
+        Astral.AstralVideo(BookName, () => Grant(DataMaster.RequireInstance()));
     }
 
     /// <summary>Closes; leaving the buy offer may bring an interstitial, leaving the next-card offer never does.</summary>
     public void MasterButtonClose()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPnlBook(BookName);
-        if (!isNewCardMode)
-        {
-            Astral.AstralIntertitial(Ui.book_BuyCardPl);
-        }
+        Decline(interstitial: !isNewCardMode);
     }
 
     /// <summary>The next-card offer taken: a card of the next type is dealt.</summary>
     public void NewCardGoBtn()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPnlBook(BookName);
+        CloseSelf();
         GameMaster.Instance?.OpenNextCard();
     }
 
@@ -152,7 +144,7 @@ public sealed class BuyCardPanelMaster : PanelMaster
     {
         data.totalData.cardHpData.AddCardHp(cardIndex, addNumber);
         Ui.ShowRewardWhisper(cardIndex, null);
-        Ui.LockPnlBook(BookName);
+        CloseSelf();
     }
 
     private static void SetPicture(Image? image, string[] table, int index)

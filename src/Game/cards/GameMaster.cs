@@ -89,7 +89,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
         TickBube(World.DeltaTime);
     }
 
-    private static bool CoinPresentation => Astral.Is_Astral_M78_AAA;
+    private static bool CoinPresentation => Presentation.IsCoin;
 
     /// <summary>From the card menu to the table with a fresh card of <paramref name="currentCardId"/>.</summary>
     public void MenuEnterGame(int currentCardId)

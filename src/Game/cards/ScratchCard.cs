@@ -158,7 +158,7 @@ public abstract class ScratchCard : Behaviour
         {
             SendCardEvent(PoolMaster.Instance?.eventCardWin);
             VisualizeWin();
-            RewardInfo = prizesInfo.SimiularPrizeRewardInfo(Astral.Is_Astral_M78_AAA);
+            RewardInfo = prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin);
             StartRoutine(AddRewardData(RewardInfo));
             return;
         }

@@ -41,12 +41,11 @@ public sealed class UnlockCardMasterPl : PanelMaster
 
     public void MasterButtonCoinClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
         var normal = DataMaster.RequireInstance().totalData.normalData;
         if (normal.coins < coinNeed)
         {
@@ -61,29 +60,27 @@ public sealed class UnlockCardMasterPl : PanelMaster
 
     public void MasterButtonADClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Astral.AstralVideo(Ui.book_UnlockCardPl, Unlock);
+        Astral.AstralVideo(BookName, Unlock);
     }
 
     public void MasterButtonClose()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPnlBook(BookName);
+        Decline(interstitial: false);
     }
 
     private void Unlock()
     {
         ObserverMaster.Instance?.ActLoop(ObserverName.UnlockCardObserver);
-        Ui.LockPnlBook(BookName);
+        CloseSelf();
     }
 }

@@ -100,12 +100,15 @@ public sealed class DataMaster : SignalMaster<DataMaster>
     /// </summary>
     public void AddCoins(float v)
     {
-        if (Astral.Is_Astral_M78_AAA)
+        if (Presentation.IsCoin)
         {
             v = MasterConstructTool.TruncateToInt(v);
         }
 
-        totalData.normalData.coins += v;
+        // Amounts come from the configuration, and a float saturates to infinity, which no save can
+        // hold: the balance stops at the largest finite value instead.
+        var coins = totalData.normalData.coins + v;
+        totalData.normalData.coins = float.IsNaN(coins) ? totalData.normalData.coins : Math.Clamp(coins, -float.MaxValue, float.MaxValue);
         CheckCoinMilestone();
         CheckCashOutTip();
     }
@@ -170,7 +173,7 @@ public sealed class DataMaster : SignalMaster<DataMaster>
     /// <summary>One finished card's experience; levels exist only in the coin presentation.</summary>
     public void AddLvExp()
     {
-        if (!Astral.Is_Astral_M78_AAA)
+        if (!Presentation.IsCoin)
         {
             return;
         }

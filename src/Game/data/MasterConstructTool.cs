@@ -15,7 +15,7 @@ public static class MasterConstructTool
 
     /// <summary>The general amount text: "$1,234.50" in the dollar presentation, "1,234" in the coin presentation.</summary>
     public static string StringAuto(float v) =>
-        Astral.Is_Astral_M78_AAA
+        Presentation.IsCoin
             ? TruncateToLong(v).ToString("N0", Format)
             : "$" + WithoutNegativeZero(v, 0.005).ToString("N2", Format);
 
@@ -23,7 +23,7 @@ public static class MasterConstructTool
     public static string StringAutoUPiont0(float v)
     {
         var whole = TruncateToLong(v).ToString("N0", Format);
-        return Astral.Is_Astral_M78_AAA ? whole : "$" + whole;
+        return Presentation.IsCoin ? whole : "$" + whole;
     }
 
     /// <summary>"U" and the amount rounded to a whole number (halves away from zero).</summary>

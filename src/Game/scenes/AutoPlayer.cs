@@ -18,8 +18,10 @@ namespace Brindlewick.Scenes;
 /// watches a video for plays. It moves on to the next type every few cards so all six are seen, and
 /// when videos cannot be had it plays other types or waits for plays to come back. Nothing it does
 /// bypasses the game: every action is a tap or a drag at the place a button or a cover is drawn.
+/// From the menu it first runs its errands, the feature visits a player makes (each feature adds
+/// its own in a part file of this class, and its panel's answer to <see cref="AnswerPanel"/>).
 /// </summary>
-public sealed class AutoPlayer : Behaviour
+public sealed partial class AutoPlayer : Behaviour
 {
     /// <summary>Cards played on one type before the bot goes back to the menu for the next.</summary>
     public int cardsPerType = 3;
@@ -33,6 +35,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Seconds a person takes between two taps.</summary>
     public float pause = 0.45f;
 
+    /// <summary>
+    /// The feature visits, in order; each taps what it needs and says so, or says false when it has
+    /// nothing to do now. The first that acts ends this turn.
+    /// </summary>
+    private readonly List<Func<UserInterMaster, bool>> errands;
+
     private readonly Dictionary<PanelMaster, int> videoTries = new(ReferenceEqualityComparer.Instance);
 
     // Card types whose plays a video could not buy; they wait until their plays come back.
@@ -41,6 +49,17 @@ public sealed class AutoPlayer : Behaviour
     private int cardsOnType;
     private int cardsPlayed;
     private ScratchCard? scratched;
+
+    public AutoPlayer() => errands =
+    [
+        SignUpErrand,
+        PassErrand,
+        SpinTheFreeWheel,
+        VisitEggs,
+        VisitBoxes,
+        VisitGifts,
+        CashOutErrand,
+    ];
 
     /// <summary>Cards the bot has finished, for tools that report on a run.</summary>
     public int CardsPlayed => cardsPlayed;
@@ -88,6 +107,12 @@ public sealed class AutoPlayer : Behaviour
             }
 
             ForgetClosedPanels(ui);
+            if (game.isMenuStay && RunErrand(ui))
+            {
+                yield return Wait.Seconds(pause);
+                continue;
+            }
+
             if (game.isMenuStay)
             {
                 yield return PickCard(game);
@@ -103,11 +128,24 @@ public sealed class AutoPlayer : Behaviour
 
     // The menu.
 
+    private bool RunErrand(UserInterMaster ui)
+    {
+        foreach (var errand in errands)
+        {
+            if (errand(ui))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private IEnumerator PickCard(GameMaster game)
     {
         var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
         var open = DataMaster.RequireInstance().totalData.normalData.cards_unlockState;
-        var coin = Astral.Is_Astral_M78_AAA;
+        var coin = Presentation.IsCoin;
         for (var k = 0; k < plays.Length; k++)
         {
             var type = (cardType + k) % plays.Length;
@@ -205,7 +243,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void TapBottomButton()
     {
-        var bottom = Astral.Is_Astral_M78_AAA ? CardPlayBuilder.GameBottom : CardPlayBuilder.GameBottomBus;
+        var bottom = Presentation.IsCoin ? CardPlayBuilder.GameBottom : CardPlayBuilder.GameBottomBus;
         Tap($"Main/GameLayer/{bottom}/{CardPlayBuilder.CheckButton}");
     }
 
@@ -271,6 +309,22 @@ public sealed class AutoPlayer : Behaviour
                 TapIn(node, "No");
             }
         }
+        else if (panel is Features.SignUp.SignUpMasterPl sign)
+        {
+            AnswerSignUp(sign);
+        }
+        else if (panel is Features.Pass.PassPanelMaster pass)
+        {
+            AnswerPass(pass);
+        }
+        else if (panel is Features.Wheel.WheelMasterPl wheel)
+        {
+            AnswerWheel(wheel);
+        }
+        else if (panel is Features.Jackpot.JackpotPanelMaster machine)
+        {
+            AnswerJackpot(machine);
+        }
         else if (panel is BuyCardPanelMaster buy)
         {
             AnswerBuyCard(buy, triedVideo);
@@ -291,6 +345,18 @@ public sealed class AutoPlayer : Behaviour
                 TapIn(node, $"{content}/{CardPanelsBuilder.CloseButton}");
             }
         }
+        else if (panel is Features.Eggs.BoxPanelMaster or Features.Eggs.BoxRightPl)
+        {
+            AnswerEggs(panel, triedVideo);
+        }
+        else if (panel is Features.Gifts.GiftPanelMaster gifts)
+        {
+            AnswerGifts(gifts);
+        }
+        else if (AnswerFeaturePanel(panel, triedVideo))
+        {
+            // Answered by the feature's own part of the bot.
+        }
         else if (!TapIn(node, "Claim") && !TapIn(node, "No"))
         {
             // A panel the bot does not know: its first button, whatever it is.
@@ -307,7 +373,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        var coin = Astral.Is_Astral_M78_AAA;
+        var coin = Presentation.IsCoin;
         var buttons = coin ? "BuyGo/AstBtns" : "BuyGo/BusBtns";
         if (coin && DataMaster.RequireInstance().totalData.normalData.coins >= buy.coinNeed)
         {

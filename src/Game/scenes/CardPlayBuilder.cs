@@ -34,17 +34,17 @@ public static class CardPlayBuilder
     /// <summary>Where the egg countdown sits: under the egg button's caption.</summary>
     private static readonly Vector2 EggTimerAt = new(-452, -26);
 
-    public static GameMaster Build(Node root, UserInterMaster ui)
+    public static GameMaster Build(MainScene scene)
     {
-        ArgumentNullException.ThrowIfNull(root);
-        ArgumentNullException.ThrowIfNull(ui);
-        var world = root.World;
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.Root;
+        var world = scene.World;
         if (ObserverMaster.Instance == null)
         {
             new Node(world, "ObserverMaster", root).AddComponent(new ObserverMaster());
         }
 
-        var layer = root.Find(MainSceneBuilder.GameLayer) ?? Fill(root, MainSceneBuilder.GameLayer);
+        var layer = scene.GameLayer;
         var background = Picture(Fill(layer, Screen), GameSprites.Background);
         var game = new GameMaster();
 
@@ -70,8 +70,7 @@ public static class CardPlayBuilder
         game.eggTimeText_bus_game = EggTimer(gameBottomBus);
         gameBottomBus.SetActive(false);
 
-        var features = root.Find("Features") ?? Fill(root, "Features");
-        var coinEgg = Fill(features, "EggTimerAst");
+        var coinEgg = Fill(scene.Features, "EggTimerAst");
         coinEgg.AddComponent(new GenerActive { Is_M78_AAA_true = true });
         game.eggTimeText = EggTimer(coinEgg);
 
@@ -85,43 +84,32 @@ public static class CardPlayBuilder
         game.GameCardTemplates = CardTemplates.Create();
         game.cardHolder = holder;
         game.scratchingEffect = effect;
-        game.setting_btn = root.Find("TopBar/Settings");
-        game.home_btn = root.Find("TopBar/Home");
-        game.home_btn?.SetActive(false);
-        game.bube = root.Find("BubeLayer/Bube")?.GetComponent<Bube>();
-        WireFeatures(features, game);
+        game.setting_btn = scene.Settings;
+        game.home_btn = scene.Home;
+        game.home_btn.SetActive(false);
+        game.bube = scene.Bubble;
+        WireFeatures(scene, game);
 
-        ui.PnlBookMarks.AddRange(CardPanelsBuilder.Build(ui));
         new Node(world, "GameMaster", root).AddComponent(game);
         return game;
     }
 
     /// <summary>The red dots and hand positions of the feature buttons, and the hand itself.</summary>
-    private static void WireFeatures(Node features, GameMaster game)
+    private static void WireFeatures(MainScene scene, GameMaster game)
     {
-        Node? Dot(string feature) => features.Find(feature + "/" + MainSceneBuilder.RedDot);
-        Node? HandPos(string feature)
-        {
-            var button = features.Find(feature);
-            if (button == null)
-            {
-                return null;
-            }
-
-            // The hand's fingertip is its picture's upper-left corner.
-            return Child(button, "HandPos", new Vector2(46, -46), Vector2.Zero);
-        }
+        // The hand's fingertip is its picture's upper-left corner.
+        static Node HandPos(FeatureButton feature) => Child(feature.Button, "HandPos", new Vector2(46, -46), Vector2.Zero);
 
         (game.red_point_egg, game.red_point_sign, game.red_point_wheel, game.red_point_pass, game.red_point_gift) =
-            (Dot("EggBox"), Dot("SignUp"), Dot("Wheel"), Dot("Pass"), Dot("Gift"));
+            (scene.EggBox.RedDot, scene.SignUp.RedDot, scene.Wheel.RedDot, scene.Pass.RedDot, scene.Gift.RedDot);
         (game.red_point_egg_bus, game.red_point_wheel_bus, game.red_point_pass_bus, game.red_point_gift_bus) =
             (game.red_point_egg, game.red_point_wheel, game.red_point_pass, game.red_point_gift);
         (game.handPos_egg, game.handPos_sign, game.handPos_wheel, game.handPos_pass, game.handPos_gift) =
-            (HandPos("EggBox"), HandPos("SignUp"), HandPos("Wheel"), HandPos("Pass"), HandPos("Gift"));
+            (HandPos(scene.EggBox), HandPos(scene.SignUp), HandPos(scene.Wheel), HandPos(scene.Pass), HandPos(scene.Gift));
         (game.handPos_egg_bus, game.handPos_wheel_bus, game.handPos_pass_bus, game.handPos_gift_bus) =
             (game.handPos_egg, game.handPos_wheel, game.handPos_pass, game.handPos_gift);
 
-        var hand = Picture(features, HandHint, CardSprites.HandPointer, Vector2.Zero, new Vector2(120)).Node;
+        var hand = Picture(scene.Features, HandHint, CardSprites.HandPointer, Vector2.Zero, new Vector2(120)).Node;
         hand.AddComponent(new Bob { height = 10, period = 0.9f });
         hand.SetActive(false);
         game.handHint = hand;

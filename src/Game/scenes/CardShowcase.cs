@@ -10,22 +10,17 @@ namespace Brindlewick.Scenes;
 /// <summary>
 /// Puts a card on the table for a look (the <c>showcase</c> command): "card1" … "card6", scratched
 /// to a fraction by the cover's own strokes. A fraction of 0.7 or more ends the round, so its lit
-/// cells, flying prizes and result panel follow as in play.
+/// cells, flying prizes and result panel follow as in play. Panels are opened by
+/// <see cref="PanelShowcase"/>.
 /// </summary>
 public sealed class CardShowcase : Behaviour
 {
     public static readonly IReadOnlyList<string> Cards = [.. Enumerable.Range(1, CardDeal.CardTypes).Select(i => "card" + i.ToString(CultureInfo.InvariantCulture))];
 
-    /// <summary>The card play's panels, opened over the menu: the amount picks the card type (1..6) or the collection (0..4).</summary>
-    public static readonly IReadOnlyList<string> Panels = ["buycard", "nextcard", "unlock", "collection"];
-
     public int cardType;
     public float fraction;
-    public string? panel;
 
-    public static bool IsKnown(string name) => Cards.Contains(name) || Panels.Contains(name);
-
-    public static IEnumerable<string> Known => Cards.Concat(Panels);
+    public static bool IsKnown(string name) => Cards.Contains(name, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Deals the card at the next frame and scratches it to <paramref name="scratched"/> (0..1).</summary>
     public static CardShowcase Attach(World world, string name, float scratched)
@@ -33,15 +28,13 @@ public sealed class CardShowcase : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         if (!IsKnown(name))
         {
-            throw new ArgumentException($"no card or panel named {name}", nameof(name));
+            throw new ArgumentException($"no card named {name}", nameof(name));
         }
 
-        var type = Cards.ToList().IndexOf(name);
         return new Node(world, nameof(CardShowcase)).AddComponent(new CardShowcase
         {
-            cardType = type,
-            panel = type < 0 ? name : null,
-            fraction = type < 0 ? scratched : Math.Clamp(scratched, 0, 1),
+            cardType = Cards.ToList().FindIndex(c => string.Equals(c, name, StringComparison.OrdinalIgnoreCase)),
+            fraction = Math.Clamp(scratched, 0, 1),
         });
     }
 
@@ -50,12 +43,6 @@ public sealed class CardShowcase : Behaviour
     private IEnumerator Show()
     {
         var game = GameMaster.RequireGame();
-        if (panel != null)
-        {
-            OpenPanel(game, panel, (int)fraction);
-            yield break;
-        }
-
         game.MenuEnterGame(cardType);
         yield return Wait.Seconds(0.2f);
         if (game.currentCard?.scratch.mgr is not { } cover || fraction <= 0)
@@ -77,36 +64,6 @@ public sealed class CardShowcase : Behaviour
             {
                 break;
             }
-        }
-    }
-
-    private static void OpenPanel(GameMaster game, string name, int index)
-    {
-        var ui = Ui.UserInterMaster.Instance ?? throw new InvalidOperationException("the main scene is not loaded");
-        var data = Data.DataMaster.RequireInstance();
-        game.current_card_id = Math.Clamp(index - 1, 0, CardDeal.CardTypes - 1);
-        switch (name)
-        {
-            case "buycard":
-            case "nextcard":
-                data.BuyCard_IsNewCardMode = name == "nextcard";
-                ui.UnLockPnlBook(ui.book_BuyCardPl);
-                break;
-            case "unlock":
-                ui.UnLockPnlBook(ui.book_UnlockCardPl);
-                break;
-            default:
-                data.collectionType = (Ui.CollectionType)Math.Clamp(index, 0, 4);
-                data.reward_collection = data.collectionType switch
-                {
-                    Ui.CollectionType.Grand => data.reward_grand,
-                    Ui.CollectionType.Major => data.reward_major,
-                    Ui.CollectionType.Minor => data.reward_minor,
-                    Ui.CollectionType.Mini => data.reward_mini,
-                    _ => 1000,
-                };
-                ui.UnLockPnlBook(ui.book_CollectionRewardPl);
-                break;
         }
     }
 

@@ -13,7 +13,7 @@ public static partial class MainSceneBuilder
     public const string LoadingText = "Loading video…";
 
     /// <summary>The bubble, pinned to the screen's bottom-left corner so its position reads in screen units; hidden until the game shows it.</summary>
-    private static void BuildBubble(Node layer)
+    private static Bube BuildBubble(Node layer)
     {
         var bubble = Pinned(layer, "Bube", Vector2.Zero, new Vector2(540, 960), new Vector2(200, 200));
         Picture(bubble, GameSprites.Bubble, catchesPointer: true);
@@ -24,7 +24,7 @@ public static partial class MainSceneBuilder
         var bube = new Bube { moneyTxt = money, bubeRect = bubble };
         Clickable(bubble, bube.AmbiguousBubeBtn);
         bubble.SetActive(false);
-        bubble.AddComponent(bube);
+        return bubble.AddComponent(bube);
     }
 
     private static void BuildToast(Node root, UserInterMaster ui)

@@ -17,14 +17,15 @@ public static partial class MainSceneBuilder
 {
     public const float TopBarHeight = 190;
 
-    private static void BuildTopBar(Node root, UserInterMaster ui)
+    private static void BuildTopBar(MainScene scene)
     {
-        var coinPresentation = Astral.Is_Astral_M78_AAA;
-        var bar = Pinned(root, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, TopBarHeight));
+        var ui = scene.Ui;
+        var coinPresentation = Presentation.IsCoin;
+        var bar = Pinned(scene.Root, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, TopBarHeight));
         bar.Pivot = new Vector2(0.5f, 1);
         Picture(Fill(bar, "Back"), GameSprites.TopBar, ImageMode.Sliced, catchesPointer: true);
 
-        var home = IconButton(bar, "Home", GameSprites.IconHome, new Vector2(-462, 8), 118, ui.MasterButtonHome);
+        var home = scene.Home = IconButton(bar, "Home", GameSprites.IconHome, new Vector2(-462, 8), 118, ui.MasterButtonHome);
 
         var level = Child(bar, "Level", new Vector2(-262, 8), new Vector2(250, 110));
         level.AddComponent(new GenerActive { Is_M78_AAA_true = true });
@@ -62,7 +63,7 @@ public static partial class MainSceneBuilder
         cashCaption.Bold = true;
         cashCaption.Outline = new Color4(0, 0.2f, 0, 0.5f);
 
-        var settings = IconButton(bar, "Settings", GameSprites.IconSettings, new Vector2(462, 8), 118, ui.MasterButtonSetting);
+        var settings = scene.Settings = IconButton(bar, "Settings", GameSprites.IconSettings, new Vector2(462, 8), 118, ui.MasterButtonSetting);
 
         // Everything hangs from the bar's top edge, so a bar grown for a display cut-out keeps its
         // contents where the adjuster puts them.

@@ -28,22 +28,23 @@ public static partial class MainSceneBuilder
         var ui = new UserInterMaster();
         var root = new Node(world, Root);
         root.Stretch();
+        var scene = new MainScene(root, ui);
         Picture(root, GameSprites.Background);
         var glow = Picture(root, "Glow", GameSprites.Glow, new Vector2(0, 380), new Vector2(1400, 1400));
         glow.Color = new Color4(0.75f, 0.55f, 1f, 0.22f);
 
-        Fill(root, GameLayer);
-        BuildFeatures(root, ui);
+        scene.GameLayer = Fill(root, GameLayer);
+        BuildFeatures(scene);
         PieceBarsBuilder.Build(root, ui);
-        BuildTopBar(root, ui);
+        BuildTopBar(scene);
         var bubbleLayer = Fill(root, "BubeLayer");
-        BuildBubble(bubbleLayer);
+        scene.Bubble = BuildBubble(bubbleLayer);
 
         ui.LowGroup = Fill(root, "LowGroup");
         ui.NormalGroup = Fill(root, "NormalGroup");
         ui.HighGroup = Fill(root, "HighGroup");
-        ui.PnlBookMarks.AddRange(ResultPanels.Build(ui));
-        CardPlayBuilder.Build(root, ui);
+        PanelCatalog.Build(scene);
+        CardPlayBuilder.Build(scene);
 
         BuildRewardLayer(root, ui);
         BuildToast(root, ui);

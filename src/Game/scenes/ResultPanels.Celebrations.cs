@@ -18,74 +18,70 @@ public static partial class ResultPanels
     public const string LevelUpTitle = "LEVEL UP!";
     public const string CongratulationTitle = "CONGRATULATIONS";
 
-    private static WowPanelMater Wow(UserInterMaster ui)
+    private static WowPanelMater BuildWow(MainScene scene, Node panel)
     {
-        var panel = Shell(ui, ui.book_WowPl);
         var wow = new WowPanelMater();
-        wow.light_circle = Rays(panel, new Vector2(0, 230), 600);
+        wow.light_circle = PanelKit.Rays(panel, new Vector2(0, 230), 600);
         wow.coinsBottom = CloudUnder(panel, new Vector2(0, 60));
         wow.spinCoinAst = Heap(panel, "SpinCoinAst", dollars: false, new Vector2(0, 200), 360);
         wow.spinCoinBus = Heap(panel, "SpinCoinBus", dollars: true, new Vector2(0, 200), 360);
         wow.coins = Twinkles(panel, new Vector2(0, 260), 420);
-        wow.tittle = Ribbon(panel, "Title", WinTitle, new Vector2(0, 540), 500, 62);
-        wow.number = Amount(panel, "Number", new Vector2(0, -150), 120);
-        wow.claim = Button(panel, "Claim", GameSprites.ButtonGreen, new Vector2(0, -330), new Vector2(300, 96), ClaimText, wow.MaterButtonClaim);
-        return Park(panel, wow);
+        wow.tittle = PanelKit.Ribbon(panel, "Title", WinTitle, new Vector2(0, 540), 500, 62);
+        wow.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
+        wow.claim = PanelKit.PlainClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(300, 96), ClaimText, wow.MaterButtonClaim);
+        return wow;
     }
 
-    private static SlotWowPanelMaster SlotWow(UserInterMaster ui)
+    private static SlotWowPanelMaster BuildSlotWow(MainScene scene, Node panel)
     {
-        var panel = Shell(ui, ui.book_SlotWowPl);
         var slot = new SlotWowPanelMaster();
-        slot.light_circle = Rays(panel, new Vector2(0, 230), 600);
+        slot.light_circle = PanelKit.Rays(panel, new Vector2(0, 230), 600);
         slot.coinsBottom = CloudUnder(panel, new Vector2(0, 60));
         slot.spinCoiAs = Heap(panel, "SpinCoiAs", dollars: false, new Vector2(0, 200), 360);
         slot.soinCoiBu = Heap(panel, "SoinCoiBu", dollars: true, new Vector2(0, 200), 360);
         slot.coins = Twinkles(panel, new Vector2(0, 260), 420);
-        slot.tittle = Ribbon(panel, "Title", SlotWinTitle, new Vector2(0, 540), 500, 62);
-        slot.number = Amount(panel, "Number", new Vector2(0, -150), 120);
-        slot.claim = VideoButton(panel, "Claim", new Vector2(0, -330), new Vector2(320, 96), ClaimText, slot.MaterButtonClaim);
-        slot.no = TextButton(panel, "No", NoThanksText, new Vector2(0, -500), slot.MaterButtonNo);
-        return Park(panel, slot);
+        slot.tittle = PanelKit.Ribbon(panel, "Title", SlotWinTitle, new Vector2(0, 540), 500, 62);
+        slot.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
+        slot.claim = PanelKit.VideoClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(320, 96), ClaimText, slot.MaterButtonClaim);
+        slot.no = PanelKit.NoThanks(panel, PanelKit.NoButton, new Vector2(0, -500), slot.MaterButtonNo);
+        return slot;
     }
 
-    private static LevelUpWowPanelMaster LevelUp(UserInterMaster ui)
+    private static LevelUpWowPanelMaster BuildLevelUp(MainScene scene, Node panel)
     {
-        var panel = Shell(ui, ui.book_LevelUpWowPl);
         var level = new LevelUpWowPanelMaster();
-        level.light_circle = Rays(panel, new Vector2(0, 250), 600);
+        level.light_circle = PanelKit.Rays(panel, new Vector2(0, 250), 600);
         level.coinsBottom = CloudUnder(panel, new Vector2(0, -40));
         level.coinsFly = Child(panel, "Badge", new Vector2(0, 250), new Vector2(260, 260));
         Picture(level.coinsFly, GameSprites.LevelBadge);
         level.levelTxt = Title(level.coinsFly, "Level", "", 88, new Vector2(0, -2), new Vector2(140, 110));
         level.levelTxt.Color = Color4.White;
         level.coins = Heap(panel, "Coins", dollars: false, new Vector2(0, 0), 220);
-        level.tittle = Ribbon(panel, "Title", LevelUpTitle, new Vector2(0, 610), 500, 62);
+        level.tittle = PanelKit.Ribbon(panel, "Title", LevelUpTitle, new Vector2(0, 610), 500, 62);
         level.levelInfo = Title(panel, "Info", "", 54, new Vector2(0, 480), new Vector2(700, 80));
         level.levelInfo.Color = Color4.White;
-        level.number = Amount(panel, "Number", new Vector2(0, -190), 110);
-        level.claim = Button(panel, "Claim", GameSprites.ButtonGreen, new Vector2(0, -360), new Vector2(300, 96), ClaimText, level.MaterButtonClaim);
-        TextButton(panel, "No", NoThanksText, new Vector2(0, -520), level.MaterButtonNo);
-        return Park(panel, level);
+        level.number = PanelKit.Amount(panel, "Number", new Vector2(0, -190), 110);
+        level.claim = PanelKit.PlainClaim(panel, PanelKit.ClaimButton, new Vector2(0, -360), new Vector2(300, 96), ClaimText, level.MaterButtonClaim);
+        PanelKit.NoThanks(panel, PanelKit.NoButton, new Vector2(0, -520), level.MaterButtonNo);
+        return level;
     }
 
-    private static CongratulationPanelMaster Congratulation(UserInterMaster ui)
+    private static CongratulationPanelMaster BuildCongratulation(MainScene scene, Node panel)
     {
-        var panel = Shell(ui, ui.book_CongratulationPl);
         var congrats = new CongratulationPanelMaster();
-        congrats.light_circle = Rays(panel, new Vector2(0, 230), 600);
+        congrats.light_circle = PanelKit.Rays(panel, new Vector2(0, 230), 600);
         congrats.pan = Child(panel, "Pan", new Vector2(0, 170), new Vector2(230, 230));
         Picture(congrats.pan, GameSprites.PrizeBox);
         congrats.spinCoinAst = Flyers(panel, "SpinCoinAst", GameSprites.Coin);
         congrats.spinCoinBus = Flyers(panel, "SpinCoinBus", GameSprites.CoinDollar);
-        congrats.tittle = Ribbon(panel, "Title", CongratulationTitle, new Vector2(0, 540), 540, 46);
-        congrats.number = Amount(panel, "Number", new Vector2(0, -150), 120);
-        congrats.claim = VideoButton(panel, "Claim", new Vector2(0, -330), new Vector2(320, 96), ClaimText, congrats.MaterButtonClaim);
-        congrats.no = TextButton(panel, "No", NoThanksText, new Vector2(0, -500), congrats.MaterButtonNo);
-        return Park(panel, congrats);
+        congrats.tittle = PanelKit.Ribbon(panel, "Title", CongratulationTitle, new Vector2(0, 540), 540, 46);
+        congrats.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
+        congrats.claim = PanelKit.VideoClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(320, 96), ClaimText, congrats.MaterButtonClaim);
+        congrats.no = PanelKit.NoThanks(panel, PanelKit.NoButton, new Vector2(0, -500), congrats.MaterButtonNo);
+        return congrats;
     }
 
-    private static Node CloudUnder(Node parent, Vector2 position)
+    internal static Node CloudUnder(Node parent, Vector2 position)
     {
         var node = Child(parent, "CoinsBottom", position, new Vector2(640, 200));
         Picture(node, GameSprites.CloudBase);

@@ -17,14 +17,13 @@ public static partial class ResultPanels
     public const string PlayAgainText = "PLAY AGAIN";
     public const string TakeOnlyText = "No thanks, just take";
 
-    private static BIgWInPanelMaster BigWin(UserInterMaster ui)
+    private static BIgWInPanelMaster BuildBigWin(MainScene scene, Node panel)
     {
-        var panel = Shell(ui, ui.book_BigWinPl);
         var big = new BIgWInPanelMaster();
-        Rays(panel, new Vector2(0, 330), 980);
+        PanelKit.Rays(panel, new Vector2(0, 330), 980);
         big.skeleton = Figure(panel, "Figure", GameSprites.FigureTrophy, new Vector2(0, 330), new Vector2(440, 462), BigWinTitle);
         big.skeletonBus = Figure(panel, "FigureBus", GameSprites.FigureMoneyBag, new Vector2(0, 330), new Vector2(440, 462), BigWinTitle);
-        big.topCoinNumber = Amount(panel, "TopNumber", new Vector2(0, -40), 130);
+        big.topCoinNumber = PanelKit.Amount(panel, "TopNumber", new Vector2(0, -40), 130);
 
         big.claim = Button(panel, "Claim", GameSprites.ButtonOrange, new Vector2(0, -230), new Vector2(340, 104), "", big.MasterButtonAdClaim);
         Picture(big.claim, "Video", GameSprites.VideoBadge, new Vector2(-112, 4), new Vector2(66, 66));
@@ -42,12 +41,11 @@ public static partial class ResultPanels
         big.noCoinNumber.Node.SizeDelta = new Vector2(560, 120);
         var hint = Text(plain, "Hint", TakeOnlyText, 34, new Color4(1, 1, 1, 0.7f), new Vector2(0, 62), new Vector2(560, 50));
         hint.Bold = true;
-        return Park(panel, big);
+        return big;
     }
 
-    private static LosePanelMater Lose(UserInterMaster ui)
+    private static LosePanelMater BuildLose(MainScene scene, Node panel)
     {
-        var panel = Shell(ui, ui.book_LosePl);
         var lose = new LosePanelMater();
         var glow = Picture(panel, "Glow", GameSprites.Glow, new Vector2(0, 300), new Vector2(900, 900));
         glow.Color = new Color4(0.55f, 0.7f, 1f, 0.35f);
@@ -57,7 +55,7 @@ public static partial class ResultPanels
         Text(panel, "Line2", LoseLine2, 42, new Color4(0.85f, 0.88f, 1f, 0.9f), new Vector2(0, -160), new Vector2(900, 60));
         lose.playagain = Child(panel, "PlayAgain", new Vector2(0, -360), new Vector2(500, 150));
         Button(lose.playagain, "Button", GameSprites.ButtonBlue, Vector2.Zero, new Vector2(480, 144), PlayAgainText, lose.MaterButtonPlayAgain, 56);
-        return Park(panel, lose);
+        return lose;
     }
 
     /// <summary>A figure the skeleton stand-in animates: "star" pops it in, "breath" keeps it alive.</summary>
@@ -67,7 +65,7 @@ public static partial class ResultPanels
         Picture(node, sprite);
         if (title != null)
         {
-            Ribbon(node, "Title", title, new Vector2(0, size.Y * 0.52f), 640, 84);
+            PanelKit.Ribbon(node, "Title", title, new Vector2(0, size.Y * 0.52f), 640, 84);
         }
 
         return node.AddComponent<SkeletonAnimator>();

@@ -98,7 +98,7 @@ public static partial class Astral
     /// <summary>The moment to maybe show an interstitial, as the player leaves <paramref name="place"/> without its video.</summary>
     public static void AstralIntertitial(string place)
     {
-        if (Is_Astral_M78_AAA || PnlOpenedVideo)
+        if (Presentation.IsCoin || PnlOpenedVideo)
         {
             return;
         }

@@ -55,7 +55,7 @@ public sealed class BIgWInPanelMaster : PanelMaster
 
         skeleton?.Node.SetActive(false);
         skeletonBus?.Node.SetActive(false);
-        curSk = Astral.Is_Astral_M78_AAA ? skeleton : skeletonBus;
+        curSk = Presentation.IsCoin ? skeleton : skeletonBus;
         curSk?.Node.SetActive(true);
         curSk?.SetAnimation(0, StarAnimation, false);
         StartRoutine(ShowEnable());
@@ -76,30 +76,22 @@ public sealed class BIgWInPanelMaster : PanelMaster
     /// <summary>Twice the win, after a completed video.</summary>
     public void MasterButtonAdClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Astral.AstralVideo(Ui.book_BigWinPl, () =>
-        {
-            Ui.AddCoinsQuantum(2 * reward, claim);
-            Ui.LockPnlBook(BookName);
-        });
+        PayAfterVideo(2 * reward, claim);
     }
 
     /// <summary>The plain win.</summary>
     public void MasterButtonNormalClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.AddCoinsQuantum(reward, claim);
-        Ui.LockPnlBook(BookName);
-        Astral.AstralIntertitial(Ui.book_BigWinPl);
+        PayAndClose(reward, claim, interstitial: true);
     }
 }

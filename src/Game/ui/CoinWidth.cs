@@ -15,6 +15,6 @@ public sealed class CoinWidth : Behaviour
     protected override void Awake()
     {
         var element = re ?? Node;
-        element.Size = Astral.Is_Astral_M78_AAA ? CoinSize : DollarSize;
+        element.Size = Presentation.IsCoin ? CoinSize : DollarSize;
     }
 }

@@ -152,36 +152,29 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
     /// <summary>The prize, after a completed video.</summary>
     public void MasterButtonADClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Astral.AstralVideo(Ui.book_CollectionRewardPl, () =>
-        {
-            Ui.AddCoinsQuantum(reward, claim);
-            Ui.LockPriorityPnlBook(BookName);
-            StopMajorSound();
-        });
+        PayAfterVideo(reward, claim);
     }
 
     /// <summary>Declining forfeits the prize for good (the bar is already empty).</summary>
     public void MasterButotnNo()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPriorityPnlBook(BookName);
-        StopMajorSound();
-        Astral.AstralIntertitial(Ui.book_CollectionRewardPl);
+        Decline(interstitial: true);
     }
 
-    private void StopMajorSound()
+    /// <summary>It may have been opened in either lane, so it leaves through the priority close; the major fanfare ends with it.</summary>
+    protected override void CloseSelf()
     {
+        Ui.LockPriorityPnlBook(BookName);
         if (index_ == (int)CollectionType.Major)
         {
             SoundMaster.Instance?.StopSpecialMajorSound();

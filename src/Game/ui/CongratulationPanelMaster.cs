@@ -31,10 +31,7 @@ public sealed class CongratulationPanelMaster : PanelMaster
         StopAllRoutines();
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_congratulation;
-        var coinPresentation = Astral.Is_Astral_M78_AAA;
-        spinCoinAst?.SetActive(coinPresentation);
-        spinCoinBus?.SetActive(!coinPresentation);
-        spinCoin = coinPresentation ? spinCoinAst : spinCoinBus;
+        spinCoin = ForPresentation(spinCoinAst, spinCoinBus);
         Collapse(tittle, light_circle, spinCoin, pan, number?.Node, claim, no);
         if (tittle != null)
         {
@@ -76,28 +73,21 @@ public sealed class CongratulationPanelMaster : PanelMaster
 
     public void MaterButtonClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Astral.AstralVideo(Ui.book_CongratulationPl, () =>
-        {
-            Ui.AddCoinsQuantum(reward, claim);
-            Ui.LockPnlBook(BookName);
-        });
+        PayAfterVideo(reward, claim);
     }
 
     public void MaterButtonNo()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPnlBook(BookName);
-        Astral.AstralIntertitial(Ui.book_CongratulationPl);
+        Decline(interstitial: true);
     }
 }

@@ -16,7 +16,7 @@ public sealed class GeerTxtColor : Behaviour
         tx ??= Node.GetComponent<Label>();
         if (tx != null)
         {
-            tx.Color = Astral.Is_Astral_M78_AAA ? coSkin1 : coSkin2;
+            tx.Color = Presentation.IsCoin ? coSkin1 : coSkin2;
         }
     }
 }

@@ -8,5 +8,5 @@ public sealed class GenerActive : Behaviour
 {
     public bool Is_M78_AAA_true;
 
-    protected override void Awake() => Node.SetActive(Is_M78_AAA_true == Astral.Is_Astral_M78_AAA);
+    protected override void Awake() => Node.SetActive(Is_M78_AAA_true == Presentation.IsCoin);
 }

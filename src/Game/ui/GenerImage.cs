@@ -27,7 +27,7 @@ public sealed class GenerImage : Behaviour
             return;
         }
 
-        var coin = Astral.Is_Astral_M78_AAA;
+        var coin = Presentation.IsCoin;
         img.Sprite = coin ? GenerSkin1 : GenerSkin2;
         var size = coin ? Size1 : Size2;
         if (Math.Abs(size.X) >= ZeroSize || Math.Abs(size.Y) >= ZeroSize)

@@ -16,7 +16,7 @@ public sealed class GenerOutline : Behaviour
         outline ??= Node.GetComponent<Label>();
         if (outline != null)
         {
-            outline.Outline = (Astral.Is_Astral_M78_AAA ? skin1 : skin2).ToColor4();
+            outline.Outline = (Presentation.IsCoin ? skin1 : skin2).ToColor4();
         }
     }
 }

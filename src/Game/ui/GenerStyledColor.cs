@@ -16,7 +16,7 @@ public sealed class GenerStyledColor : Behaviour
         styledText ??= Node.GetComponent<Label>();
         if (styledText != null)
         {
-            styledText.Color = Astral.Is_Astral_M78_AAA ? coSkin1 : coSkin2;
+            styledText.Color = Presentation.IsCoin ? coSkin1 : coSkin2;
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class GenerStyledGradient : Behaviour
         styledText ??= Node.GetComponent<Label>();
         if (styledText != null)
         {
-            var preset = Astral.Is_Astral_M78_AAA ? preset_Gradient1 : preset_Gradient2;
+            var preset = Presentation.IsCoin ? preset_Gradient1 : preset_Gradient2;
             styledText.Color = preset.Top;
             styledText.GradientBottom = preset.Bottom;
         }

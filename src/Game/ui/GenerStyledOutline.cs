@@ -16,7 +16,7 @@ public sealed class GenerStyledOutline : Behaviour
         styledText ??= Node.GetComponent<Label>();
         if (styledText != null)
         {
-            styledText.Outline = Astral.Is_Astral_M78_AAA ? outline_Material1 : outline_Material2;
+            styledText.Outline = Presentation.IsCoin ? outline_Material1 : outline_Material2;
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class GenerText : Behaviour
         txt ??= Node.GetComponent<Label>();
         if (txt != null)
         {
-            txt.Color = (Astral.Is_Astral_M78_AAA ? skin1 : skin2).ToColor4();
+            txt.Color = (Presentation.IsCoin ? skin1 : skin2).ToColor4();
         }
     }
 }

@@ -85,24 +85,21 @@ public sealed class LevelUpWowPanelMaster : PanelMaster
 
     public void MaterButtonClaim()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.AddCoinsQuantum(reward, claim);
-        Ui.LockPnlBook(BookName);
+        PayAndClose(reward, claim, interstitial: false);
     }
 
     public void MaterButtonNo()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPnlBook(BookName);
+        Decline(interstitial: false);
     }
 }

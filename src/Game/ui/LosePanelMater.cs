@@ -41,13 +41,11 @@ public sealed class LosePanelMater : PanelMaster
 
     public void MaterButtonPlayAgain()
     {
-        if (!canPanelButton)
+        if (!Tapped())
         {
             return;
         }
 
-        Tap();
-        Ui.LockPnlBook(BookName);
-        Astral.AstralIntertitial(Ui.book_LosePl);
+        Decline(interstitial: true);
     }
 }

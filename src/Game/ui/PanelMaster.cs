@@ -56,6 +56,74 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     /// <summary>The tap sound every button handler opens with.</summary>
     protected static void Tap() => SoundMaster.Instance?.OpenSoundMaster("");
 
+    /// <summary>
+    /// The opening of every gated button handler: false, and silent, while the entrance still runs;
+    /// otherwise the tap sound plays and the handler goes on (<c>if (!Tapped()) return;</c>).
+    /// </summary>
+    protected bool Tapped()
+    {
+        if (!canPanelButton)
+        {
+            return false;
+        }
+
+        Tap();
+        return true;
+    }
+
+    /// <summary>
+    /// Takes this panel out of the book by its own name. Ordinary panels leave the queue and the next
+    /// one shows; a panel that may stand in the priority lane, or that lies over the others, closes
+    /// through its own lane instead.
+    /// </summary>
+    protected virtual void CloseSelf() => Ui.LockPnlBook(BookName);
+
+    /// <summary>
+    /// Asks for a rewarded video with this panel's book name as the placement; only a video watched
+    /// to the end pays <paramref name="amount"/> (flying from <paramref name="from"/>), closes the
+    /// panel and then runs <paramref name="then"/>.
+    /// </summary>
+    protected void PayAfterVideo(float amount, Node? from, Action? then = null) =>
+        Astral.AstralVideo(BookName, () =>
+        {
+            Ui.AddCoinsQuantum(amount, from);
+            CloseSelf();
+            then?.Invoke();
+        });
+
+    /// <summary>
+    /// The plain claim: pays <paramref name="amount"/> from <paramref name="from"/> and closes; a panel
+    /// that also offers a video payout may follow it with an interstitial.
+    /// </summary>
+    protected void PayAndClose(float amount, Node? from, bool interstitial)
+    {
+        Ui.AddCoinsQuantum(amount, from);
+        CloseSelf();
+        if (interstitial)
+        {
+            Astral.AstralIntertitial(BookName);
+        }
+    }
+
+    /// <summary>The "no thanks" and close buttons: nothing is paid; a declined offer may bring an interstitial.</summary>
+    protected void Decline(bool interstitial)
+    {
+        CloseSelf();
+        if (interstitial)
+        {
+            Astral.AstralIntertitial(BookName);
+        }
+    }
+
+    /// <summary>Shows the element of the presentation in force and hides the other one; returns the one shown.</summary>
+    protected static Node? ForPresentation(Node? coin, Node? dollar)
+    {
+        var coinPresentation = Presentation.IsCoin;
+        coin?.SetActive(coinPresentation);
+        dollar?.SetActive(!coinPresentation);
+        return coinPresentation ? coin : dollar;
+    }
+
     /// <summary>Sets elements to nothing (scale 0) before a pop-up entrance, stopping whatever a previous showing left running.</summary>
     protected void Collapse(params Node?[] nodes)
     {
@@ -92,6 +160,49 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
         {
             sound.OpenSoundMaster(clip(sound));
         }
+    }
+
+    /// <summary>
+    /// The celebration entrance's start: every piece at nothing, the amount at zero, and the money
+    /// of the current presentation chosen (returned). The caller has read its amount and starts
+    /// <see cref="Celebrate"/>.
+    /// </summary>
+    protected Node? PrepareCelebration(Node? coinMoney, Node? dollarMoney, Label? number, params Node?[] pieces)
+    {
+        var money = ForPresentation(coinMoney, dollarMoney);
+        Collapse(pieces);
+        Collapse(money, number?.Node);
+        if (number != null)
+        {
+            number.Text = MasterConstructTool.StringAuto(0);
+        }
+
+        return money;
+    }
+
+    /// <summary>
+    /// The celebration entrance, up to its buttons: the title, rays, money and the cloud under it
+    /// pop in together, the twinkles after them, then the amount counts up from zero and the claim
+    /// pops in. The caller opens the buttons when it ends, a second after it started.
+    /// </summary>
+    protected IEnumerator Celebrate(Node? title, Node? rays, Node? money, Node? cloud, Node? twinkles, Label? number, float reward, Node? claim)
+    {
+        Pop(title, 1.5f, 0.2f);
+        Pop(rays, 1.5f, 0.4f);
+        Pop(money, 1.5f, 0.4f);
+        Pop(cloud, 1f, 0.4f);
+        yield return Wait.Seconds(0.2f);
+        Pop(twinkles, 1.5f, 0.4f);
+        yield return Wait.Seconds(0.4f);
+        if (number != null)
+        {
+            number.Node.Scale = Vector3.One;
+        }
+
+        CountUp(number, reward, 0.4f);
+        yield return Wait.Seconds(0.2f);
+        Pop(claim, 1.5f, 0.2f);
+        yield return Wait.Seconds(0.2f);
     }
 
     /// <summary>

@@ -114,7 +114,7 @@ public sealed partial class UserInterMaster
     public void MasterButtonBuyCoin()
     {
         Tap();
-        if (Astral.Is_Astral_M78_AAA)
+        if (Presentation.IsCoin)
         {
             if (Offers(book_BuyCoinPl))
             {

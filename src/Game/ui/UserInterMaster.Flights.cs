@@ -116,7 +116,7 @@ public sealed partial class UserInterMaster
         cloud.SetActive(true);
     }
 
-    private NodeTemplate? CoinTemplate() => Astral.Is_Astral_M78_AAA ? coin_reward : dog_reward;
+    private NodeTemplate? CoinTemplate() => Presentation.IsCoin ? coin_reward : dog_reward;
 
     private IEnumerator CoinFlight(float addNum, Node? origin)
     {

@@ -20,6 +20,8 @@ public sealed class LaunchOptionSetTests
         { "--frames 12", (o, h) => h.Frames, 12 },
         { "--time-scale 4.5", (o, h) => o.TimeScale, 4.5f },
         { "--autoplay --fast-start --headless", (o, h) => (o.Autoplay, o.FastStart, h.Headless), (true, true, true) },
+        { "", (o, h) => o.DeveloperTools, false },
+        { "--dev-tools", (o, h) => o.DeveloperTools, true },
         { "--opened-from-notification 17", (o, h) => o.OpenedFromNotification, "17" },
         { "--config-url https://example.invalid/c.json", (o, h) => o.ConfigUrl, "https://example.invalid/c.json" },
         { "--data-dir /tmp/somewhere", (o, h) => o.DataDir, "/tmp/somewhere" },

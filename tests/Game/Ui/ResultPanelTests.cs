@@ -49,7 +49,7 @@ public class ResultPanelTests : IDisposable
     [MemberData(nameof(Buttons))]
     public void A_button_does_nothing_until_the_entrance_reaches_it(string panel, string button, string book, double opensAt)
     {
-        Assert.True(ResultShowcase.Open(panel, 40));
+        Assert.True(PanelShowcase.Open(panel, 40));
         var pressed = host.ButtonAt(Shown + book + "/" + button);
 
         host.Step(opensAt - 0.1);
@@ -68,7 +68,7 @@ public class ResultPanelTests : IDisposable
     [Fact]
     public void Big_win_shows_twice_the_win_on_top_and_on_the_video_button_and_the_plain_win_under_it()
     {
-        ResultShowcase.Open("bigwin", 120);
+        PanelShowcase.Open("bigwin", 120);
         host.Step(1.6);
 
         Assert.Equal("$240.00", host.Component<Label>(Shown + "BigWinPl/TopNumber").Text);
@@ -81,7 +81,7 @@ public class ResultPanelTests : IDisposable
     [InlineData("NoClaim", 120f, "interstitial")]
     public void Big_win_pays_double_after_a_video_or_the_plain_win_with_an_interstitial_offered(string button, float paid, string adKind)
     {
-        ResultShowcase.Open("bigwin", 120);
+        PanelShowcase.Open("bigwin", 120);
         host.Step(1.6);
 
         host.ButtonAt(Shown + "BigWinPl/" + button).Click();
@@ -96,7 +96,7 @@ public class ResultPanelTests : IDisposable
     [Fact]
     public void Claiming_twice_quickly_pays_once()
     {
-        ResultShowcase.Open("win", 30);
+        PanelShowcase.Open("win", 30);
         host.Step(1.1);
         var claim = host.ButtonAt(Shown + "WowPl/Claim");
 
@@ -112,7 +112,7 @@ public class ResultPanelTests : IDisposable
     [Fact]
     public void A_panel_reads_its_amount_when_it_is_shown_not_when_it_was_asked_for()
     {
-        ResultShowcase.Open("bigwin", 10);
+        PanelShowcase.Open("bigwin", 10);
         host.Data.reward_wow = 5;
         ui.UnLockPnlBook(ui.book_WowPl);
         host.Step(1.5);
@@ -128,7 +128,6 @@ public class ResultPanelTests : IDisposable
     [Fact]
     public void Declining_the_slot_win_pays_nothing_and_the_ordinary_queue_resumes()
     {
-        host.AddProbePanel(ui.book_SlotsPl);
         ui.UnLockPnlBook(ui.book_SlotsPl);
         ui.UnLockPnlBook(ui.book_WowPl);
         host.Data.reward_slotwow = 50;
@@ -151,7 +150,7 @@ public class ResultPanelTests : IDisposable
     {
         host.Platform.RewardedReady = false;
         host.Platform.InterstitialReady = false;
-        ResultShowcase.Open("slotwin", 50);
+        PanelShowcase.Open("slotwin", 50);
         host.Step(1.1);
 
         host.ButtonAt(Shown + "SlotWowPl/Claim").Click();
@@ -206,7 +205,7 @@ public class ResultPanelTests : IDisposable
     [Fact]
     public void A_win_of_nothing_shows_and_pays_zero()
     {
-        ResultShowcase.Open("win", 0);
+        PanelShowcase.Open("win", 0);
         host.Step(1.1);
         Assert.Equal("$0.00", host.Component<Label>(Shown + "WowPl/Number").Text);
 

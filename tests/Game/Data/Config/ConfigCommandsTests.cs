@@ -60,6 +60,8 @@ public sealed class ConfigCommandsTests : IDisposable
     [InlineData("decode", "missing.json", "no such file", ConfigCommands.Unreadable)]
     [InlineData("encode", "folder", "is a folder, not a file", ConfigCommands.Unreadable)]
     [InlineData("check", "latin1.json", "not UTF-8 text", ConfigCommands.Unreadable)]
+    [InlineData("check", "huge.json", "more than the 1048576 bytes a configuration may hold", ConfigCommands.Unreadable)]
+    [InlineData("decode", "/dev/zero", "more than the 1048576 bytes a configuration may hold", ConfigCommands.Unreadable)]
     public void Bad_input_gives_one_clear_line_and_a_non_zero_exit(string command, string name, string message, int exit)
     {
         Write("readable.json", "{\"a\": [1]}");
@@ -68,6 +70,7 @@ public sealed class ConfigCommandsTests : IDisposable
         File.WriteAllBytes(Path.Combine(dir, "latin1.json"), [0x7B, 0x22, 0xE9, 0x22, 0x7D]);
         Directory.CreateDirectory(Path.Combine(dir, "folder"));
         Write("empty.txt", "");
+        Write("huge.json", "{\"a\": [" + string.Join(",", Enumerable.Repeat(1, 600_000)) + "]}");
         var file = Path.Combine(dir, name);
 
         var code = command switch
