@@ -25,6 +25,9 @@ public sealed class ScratchTrail : Behaviour
 
     public float gravity = 1800;
 
+    /// <summary>A move longer than this in one frame is a jump, not a stroke.</summary>
+    public float longestStroke = 1200;
+
     private readonly Flake[] flakes = new Flake[FlakeCount];
     private readonly IRandom chance = new SeededRandom(0xF0_11_F1A4E5UL);
     private Vector2 last;
@@ -62,7 +65,13 @@ public sealed class ScratchTrail : Behaviour
         var at = Node.Position;
         if (Vector2.DistanceSquared(at, last) > 0.01f)
         {
-            Shed(last, at);
+            // A finger that comes back after a pause, or a leap no finger makes in a frame, is the
+            // trail being put somewhere new: nothing was scratched along the way.
+            if (still < fadeSeconds && Vector2.Distance(at, last) <= longestStroke)
+            {
+                Shed(last, at);
+            }
+
             last = at;
             still = 0;
         }

@@ -31,5 +31,18 @@ public sealed class ScratchTrailTests : IDisposable
         Assert.Equal(0, Falling(trail));
     }
 
+    [Fact]
+    public void TheTrailPutSomewhereNewAfterAPauseShedsNothing()
+    {
+        table.Enter(0);
+        var trail = GameMaster.Instance!.scratchingEffect!;
+        table.Host.Step(1);
+
+        trail.Position += new System.Numerics.Vector2(300, -200);
+        table.Host.Frames(3);
+
+        Assert.Equal(0, Falling(trail));
+    }
+
     private static int Falling(Node trail) => trail.Parent!.Children.Count(n => n.Name.StartsWith("Flake", StringComparison.Ordinal) && n.ActiveSelf);
 }
