@@ -49,21 +49,6 @@ public static partial class ResultPanels
 
     private static DataMaster Data => DataMaster.RequireInstance();
 
-    /// <summary>
-    /// A dark board behind a panel's amount, lines and buttons, so they read at a glance over
-    /// whatever the veil dims (the card's cells, the card list). It lies just over the veil, under
-    /// everything else of the panel.
-    /// </summary>
-    internal static void Backing(Node panel, Vector2 position, Vector2 size)
-    {
-        var board = Child(panel, "Backing", position, size);
-        var plate = board.AddComponent<Engine.Elements.Image>();
-        plate.Color = new Color4(0.09f, 0.04f, 0.24f, 0.86f);
-        plate.GradientBottom = new Color4(0.04f, 0.02f, 0.12f, 0.9f);
-        plate.CornerRadius = 56;
-        board.SetSiblingIndex(1);
-    }
-
     /// <summary>A heap of money for one presentation, with a few coins floating around it.</summary>
     internal static Node Heap(Node parent, string name, bool dollars, Vector2 position, float width)
     {
