@@ -20,6 +20,9 @@ public sealed class EarlyCloseTests : IDisposable
 {
     private const int CardType = 2;
 
+    /// <summary>A little over the desktop ads' loading delay: the next video is ready by then.</summary>
+    private const double AdSlotLoadSeconds = 1.05;
+
     private readonly GameHost host = new();
     private LocalPlatformServices layer = null!;
 
@@ -60,8 +63,6 @@ public sealed class EarlyCloseTests : IDisposable
             Assert.True(offer.ActiveInHierarchy, $"{place}: the offer went away after closing at moment {moment}");
         }
     }
-
-    private const double AdSlotLoadSeconds = 1.05;
 
     private UserInterMaster Start()
     {
