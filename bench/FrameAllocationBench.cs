@@ -26,7 +26,7 @@ public static class FrameAllocationBench
         try
         {
             var world = new World(new FakeClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), TimeSpan.Zero), new SeededRandom(7));
-            var options = new LaunchOptions { DataDir = data, Autoplay = true, FastStart = true, Headless = true };
+            var options = new LaunchOptions { DataDir = data, Autoplay = true, FastStart = true };
             using var services = GameBoot.Start(world, options, new LocalPlatformServices(world, options));
             for (var i = 0; i < warmup; i++)
             {

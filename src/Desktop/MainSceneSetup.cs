@@ -11,8 +11,8 @@ namespace Brindlewick.Desktop;
 /// <summary>
 /// The play command's scenes: the game's pictures for the renderer, the sound device for the
 /// game's channels, the player's save and log, the desktop's platform layer (house ads, the events
-/// file), and the loading scene that goes on to the main scene. The save database is closed (and
-/// checkpointed) at exit.
+/// file), and the loading scene that goes on to the main scene. At exit the records are saved one
+/// last time and the save database is closed (and checkpointed).
 /// </summary>
 internal static class MainSceneSetup
 {
@@ -36,9 +36,15 @@ internal static class MainSceneSetup
             AtExit = (context, output) =>
             {
                 // A run with a frame limit reports what the bot got through, for scripts to check.
-                if (context.Options is { Autoplay: true, Frames: not null } && context.World.Find(nameof(AutoPlayer))?.GetComponent<AutoPlayer>() is { } bot)
+                if (context is { Options.Autoplay: true, Host.Frames: not null } && context.World.Find(nameof(AutoPlayer))?.GetComponent<AutoPlayer>() is { } bot)
                 {
                     output.WriteLine($"autoplay: {bot.CardsPlayed} cards");
+                }
+
+                context.World.MakeCurrent();
+                if (TimerMaster.Instance?.SaveAtExit() is { } problem)
+                {
+                    error.WriteLine($"brindlewick: the last progress could not be saved: {problem.Message}");
                 }
 
                 services?.Dispose();

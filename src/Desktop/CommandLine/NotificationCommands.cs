@@ -88,6 +88,12 @@ internal static class NotificationCommands
     private static int WithStore(string? requested, bool create, TextWriter output, TextWriter error, Func<SaveStore?, int> work)
     {
         var dir = Path.GetFullPath(string.IsNullOrWhiteSpace(requested) ? DataFolder.Default() : requested);
+        if (WritableFolder.FileInTheWay(dir) is { } file)
+        {
+            error.WriteLine($"brindlewick notifications: cannot use the data folder {dir}: {file} is a file, not a folder.");
+            return ExitCodes.DataFolderUnusable;
+        }
+
         if (!create && !File.Exists(Path.Combine(dir, SaveStore.FileName)))
         {
             return work(null);

@@ -27,6 +27,12 @@ internal static class DataFolder
         try
         {
             dir = Path.GetFullPath(dir);
+            if (WritableFolder.FileInTheWay(dir) is { } file)
+            {
+                problem = $"cannot use the data folder {dir}: {file} is a file, not a folder.";
+                return null;
+            }
+
             Directory.CreateDirectory(dir);
             probe = Path.Combine(dir, ".write-test-" + Environment.ProcessId);
             File.WriteAllText(probe, "ok");

@@ -24,12 +24,13 @@ internal sealed class FrameStats
     private ResidentMemory? resident;
     private long quadsBefore;
     private TimeSpan cpuBefore;
-    private TimeSpan cpuAfterWarmup;
-    private long ticksAfterWarmup;
     private int count;
     private long allocatedAtStart;
     private long allocatedAfterWarmup = -1;
     private long drawAllocatedAfterWarmup;
+    private TimeSpan cpuAfterWarmup;
+    private TimeSpan? threadCpuAfterWarmup;
+    private long timestampAfterWarmup;
     private readonly int[] collectionsAtStart = new int[3];
 
     public int Frames => count;
@@ -60,7 +61,7 @@ internal sealed class FrameStats
         quads[count] = (int)(written - quadsBefore);
         quadsBefore = written;
 
-        // The whole process's processor time, every thread (the GL driver's included).
+        // The whole process's processor time, every thread (the GL driver's included), frame by frame.
         var cpu = Environment.CpuUsage.TotalTime;
         cpuMs[count] = (float)(cpu - cpuBefore).TotalMilliseconds;
         cpuBefore = cpu;
@@ -76,8 +77,9 @@ internal sealed class FrameStats
         if (count == WarmupFrames)
         {
             allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
-            cpuAfterWarmup = cpu;
-            ticksAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
+            cpuAfterWarmup = Environment.CpuUsage.TotalTime;
+            threadCpuAfterWarmup = ThreadCpuClock.Now();
+            timestampAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
         }
     }
 
@@ -106,8 +108,6 @@ internal sealed class FrameStats
     {
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var steady = count > WarmupFrames ? cpuMs.AsSpan(WarmupFrames, count - WarmupFrames) : cpuMs.AsSpan(0, count);
-        var wall = count > WarmupFrames ? System.Diagnostics.Stopwatch.GetElapsedTime(ticksAfterWarmup).TotalSeconds : 0;
-        var cores = wall > 0 ? (Environment.CpuUsage.TotalTime - cpuAfterWarmup).TotalSeconds / wall : 0;
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         return new Report(
             count,
@@ -116,7 +116,6 @@ internal sealed class FrameStats
             Summarise(frameMs.AsSpan(0, count)),
             Summarise(workMs.AsSpan(0, count)),
             Summarise(steady),
-            Math.Round(cores, 3),
             Math.Round(process.PeakWorkingSet64 / Mebibyte, 1),
             [.. residentByMinute],
             SummariseCounts(quads.AsSpan(0, count)),
@@ -126,7 +125,8 @@ internal sealed class FrameStats
                 GC.CollectionCount(2) - collectionsAtStart[2]),
             allocated - allocatedAtStart,
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
-            drawAllocatedAfterWarmup);
+            drawAllocatedAfterWarmup,
+            SteadyCpu());
     }
 
     public void Write(string path, bool headless, ulong seed)
@@ -139,6 +139,25 @@ internal sealed class FrameStats
         }
 
         File.WriteAllText(path, json + "\n");
+    }
+
+    /// <summary>
+    /// The process's processor time over the frames after start-up (every thread: the driver's
+    /// drawing threads and the audio mixer count too), per frame and as a share of one core, and
+    /// the frame loop's own thread per frame. Call it on the thread that recorded the frames.
+    /// </summary>
+    private Cpu SteadyCpu()
+    {
+        var steadyFrames = count - WarmupFrames;
+        if (allocatedAfterWarmup < 0 || steadyFrames <= 0)
+        {
+            return new Cpu(0, 0, 0);
+        }
+
+        var cpuMs = (Environment.CpuUsage.TotalTime - cpuAfterWarmup).TotalMilliseconds;
+        var wallMs = System.Diagnostics.Stopwatch.GetElapsedTime(timestampAfterWarmup).TotalMilliseconds;
+        var loopMs = ThreadCpuClock.Now() is { } now && threadCpuAfterWarmup is { } then ? (now - then).TotalMilliseconds : 0;
+        return new Cpu(Math.Round(cpuMs / steadyFrames, 3), wallMs <= 0 ? 0 : Math.Round(cpuMs / wallMs, 3), Math.Round(loopMs / steadyFrames, 3));
     }
 
     private static Timings SummariseCounts(ReadOnlySpan<int> samples)
@@ -169,13 +188,18 @@ internal sealed class FrameStats
     internal sealed record Collections(int Gen0, int Gen1, int Gen2);
 
     /// <summary>
+    /// Milliseconds of processor time per frame, processor time over wall time (1 is one busy
+    /// core), and milliseconds per frame of the frame loop's thread alone (0 where it cannot be read).
+    /// </summary>
+    internal sealed record Cpu(double MsPerFrame, double Cores, double LoopThreadMsPerFrame);
+
+    /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
-    /// <c>workTimeMs</c> the part spent updating and drawing. <c>cpuMsPerFrame</c> is the processor
-    /// time of the whole process (every thread, the graphics driver's too) per frame after the
-    /// first frames, <c>cpuCores</c> the same as cores kept busy; <c>peakResidentMiB</c> the most
-    /// memory the process held, <c>residentMiBByMinute</c> what it held at the start of each
-    /// minute of frames. Allocation counts are bytes; the draw count is what the renderer alone
-    /// allocated after the first frames.
+    /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
+    /// count is what the renderer alone allocated after the first frames. <c>cpu</c> is the
+    /// process's processor time over the same frames, <c>cpuMsPerFrame</c> its spread frame by
+    /// frame; <c>peakResidentMiB</c> is the most memory the process held, <c>residentMiBByMinute</c>
+    /// what it held at the start of each minute of frames, <c>quadsPerFrame</c> what the renderer drew.
     /// </summary>
     internal sealed record Report(
         int Frames,
@@ -184,12 +208,12 @@ internal sealed class FrameStats
         Timings FrameTimeMs,
         Timings WorkTimeMs,
         Timings CpuMsPerFrame,
-        double CpuCores,
         double PeakResidentMiB,
         double[] ResidentMiBByMinute,
         Timings QuadsPerFrame,
         Collections GcCollections,
         long AllocatedBytes,
         long AllocatedBytesAfterWarmup,
-        long DrawAllocatedBytesAfterWarmup);
+        long DrawAllocatedBytesAfterWarmup,
+        Cpu Cpu);
 }

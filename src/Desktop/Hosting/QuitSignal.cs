@@ -3,13 +3,15 @@ using System.Runtime.InteropServices;
 namespace Brindlewick.Desktop.Hosting;
 
 /// <summary>
-/// The desktop's "quit" (SIGTERM) and Ctrl+C turned into a request the frame loop answers the way it
-/// answers Esc: the loop ends, the exit steps run (the save closed whole), and the program exits 0.
-/// Without it the runtime would end the process where it stands.
+/// The desktop's "quit" (SIGTERM), a closing terminal (SIGHUP) and Ctrl+C turned into a request
+/// the frame loop answers the way it answers Esc: the loop ends, the exit steps run (the save
+/// closed whole), and the program exits 0. Without it the runtime would end the process where it
+/// stands.
 /// </summary>
 internal sealed class QuitSignal : IDisposable
 {
     private readonly PosixSignalRegistration? terminate;
+    private readonly PosixSignalRegistration? hangUp;
     private readonly ConsoleCancelEventHandler onCancel;
     private volatile bool requested;
 
@@ -23,11 +25,10 @@ internal sealed class QuitSignal : IDisposable
         Console.CancelKeyPress += onCancel;
         try
         {
-            terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-            {
-                context.Cancel = true;
-                requested = true;
-            });
+            terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
+            // The terminal the game was started from closing: as good as a quit.
+            hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         }
         catch (PlatformNotSupportedException)
         {
@@ -42,5 +43,12 @@ internal sealed class QuitSignal : IDisposable
     {
         Console.CancelKeyPress -= onCancel;
         terminate?.Dispose();
+        hangUp?.Dispose();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        requested = true;
     }
 }

@@ -9,18 +9,30 @@ namespace Brindlewick.Desktop.Input;
 /// Reads Raylib's input state after each poll. Raylib keeps only the state at the last poll, so
 /// the host polls many times a frame and calls <see cref="Sample"/> after each: the mouse goes to
 /// the finger (with the button edges <see cref="GlfwButtonHook"/> heard in between), typed
-/// characters and editing keys wait for the next frame (in the order they came), and window size
-/// changes reach the screen before any position is mapped. The wheel goes to the finger too, at the
-/// mouse's place.
+/// characters and editing keys wait for the next frame (in the order they came), window size
+/// changes reach the screen before any position is mapped, and a request to close (Esc, or the
+/// window's close button) is kept. The wheel goes to the finger too, at the mouse's place.
 /// </summary>
 internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
 {
     private readonly List<char> typed = new(32);
     private readonly List<Node> walk = new(64);
-    private bool quitting;
 
+    /// <summary>
+    /// Whether any poll so far carried a request to close. Raylib's flag holds only the last
+    /// poll's answer (each poll clears the windowing library's flag after copying it), so with many
+    /// polls a frame a request is lost unless it is kept here at every one.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Reads what the last poll left in Raylib's state; call it after every poll.</summary>
     public void Sample()
     {
+        if (Raylib.WindowShouldClose())
+        {
+            CloseRequested = true;
+        }
+
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0 && (width != screen.Width || height != screen.Height))
@@ -68,13 +80,6 @@ internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
         {
             typed.Add(PasteMark);
         }
-
-        // The game asked to end: keep the window's close flag raised after every poll, so the
-        // frame loop ends the way it does when the window is closed.
-        if (quitting)
-        {
-            GlfwButtonHook.RequestClose();
-        }
     }
 
     private const char DeleteMark = '\uE000';
@@ -95,17 +100,6 @@ internal sealed class RaylibInputSampler(MouseFinger finger, Screen screen)
     /// <summary>Hands the characters typed since the last frame to the focused text field, if there is one.</summary>
     public void DeliverTyped(World world)
     {
-        if (world.QuitRequested && !quitting)
-        {
-            quitting = true;
-            if (!GlfwButtonHook.RequestClose())
-            {
-                // Without the window's close flag there is no orderly way out of the frame loop;
-                // the save is written as it goes, so ending here loses nothing.
-                Environment.Exit(0);
-            }
-        }
-
         if (typed.Count == 0)
         {
             return;

@@ -52,6 +52,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(string Sprite, ScratchCoverTexture Texture)> spareCovers = [];
     private readonly ClipStack clips = new();
     private readonly OutlinePass? outlines;
+    private readonly HashSet<string> opaqueSprites = new(StringComparer.Ordinal);
+    private readonly WindowCover windowCover;
+
+    // The picture that hides the window this frame; everything drawn before it is skipped.
+    private Node? cover;
+    private bool hidden;
     private SpriteLibrary? library;
     private readonly Dictionary<string, int> pictureIndex = new(StringComparer.Ordinal);
     private readonly string? cacheFolder;
@@ -69,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         outlines = OutlinePass.Load(error);
         QuadWriter.Outlines = outlines;
         Sprites = new SpriteSheet();
+        windowCover = new WindowCover(opaqueSprites);
     }
 
     public SpriteSheet Sprites { get; }
@@ -130,8 +137,33 @@ internal sealed class SceneRenderer : IDisposable
         pictureIndex.Clear();
         for (var i = 0; i < atlas.Entries.Count; i++)
         {
-            pictureIndex[atlas.Entries[i].Name] = i;
+            var entry = atlas.Entries[i];
+            pictureIndex[entry.Name] = i;
+            if (IsOpaque(atlas, entry))
+            {
+                opaqueSprites.Add(entry.Name);
+            }
         }
+    }
+
+    /// <summary>Whether every pixel of a sprite is fully opaque (most stop at their first corner).</summary>
+    private static bool IsOpaque(CachedAtlas atlas, AtlasEntry entry)
+    {
+        var page = atlas.Pages[entry.Page].Span;
+        var pageWidth = atlas.Sizes[entry.Page].Width;
+        for (var row = 0; row < entry.Height; row++)
+        {
+            var pixels = page.Slice((((entry.Y + row) * pageWidth) + entry.X) * 4, entry.Width * 4);
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                if (pixels[i] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return entry.Width > 0 && entry.Height > 0;
     }
 
     /// <summary>Draws one frame of the world (between BeginDrawing and EndDrawing).</summary>
@@ -151,6 +183,8 @@ internal sealed class SceneRenderer : IDisposable
 
         clips.Reset(Bounds(canvasToWindow, new Rect(0, 0, Screen.ReferenceSize.X, Screen.ReferenceSize.Y)));
         var roots = world.Scenes.Roots;
+        cover = windowCover.Find(roots, canvasToWindow, screen.Width, screen.Height);
+        hidden = cover != null;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], canvasToWindow, Color4.White, 1f, 0f);
@@ -193,13 +227,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawNode(Node node, in Matrix3x2 parent, Color4 parentTint, float parentOpacity, float parentGlow)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
-        {
-            return;
-        }
-
-        var opacity = parentOpacity * node.Opacity;
-        if (opacity <= 0.001f)
+        if (!WindowCover.IsDrawn(node, parentOpacity, out var opacity))
         {
             return;
         }
@@ -208,6 +236,10 @@ internal sealed class SceneRenderer : IDisposable
         var tint = parentTint * node.Tint;
         var glow = MathF.Max(parentGlow, node.Glow);
         var rect = node.LocalRect;
+        if (hidden && ReferenceEquals(node, cover))
+        {
+            hidden = false;
+        }
 
         var components = node.Components;
         var hasLabel = false;
@@ -216,7 +248,7 @@ internal sealed class SceneRenderer : IDisposable
             hasLabel |= components[i] is Label;
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Count && !hidden; i++)
         {
             switch (components[i])
             {

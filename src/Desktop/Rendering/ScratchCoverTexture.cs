@@ -70,7 +70,7 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
             return false;
         }
 
-        atlas.CopyPicture(picture, Pixels.Pixels);
+        atlas.CopyPicture(picture, Pixels.Picture);
         Pixels.Repainted(next);
         Send(new PixelRect(0, 0, Pixels.Width, Pixels.Height));
         return true;

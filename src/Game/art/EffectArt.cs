@@ -19,7 +19,23 @@ internal static class EffectArt
         library.Register(GameSprites.CloudBase, 512, 160, CloudBase);
         library.Register(GameSprites.Bubble, 256, 256, Bubble);
         library.Register(GameSprites.Spinner, 128, 128, Spinner);
+        library.Register(GameSprites.FoilFlake, 32, 32, FoilFlake);
         library.Register(GameSprites.Bulb, 64, 64, Bulb);
+    }
+
+    // A torn chip of scratch foil: an uneven four-sided scrap, silver with a light edge where it
+    // catches the light and a darker one underneath. The scene tints it and turns it as it falls.
+    private static void FoilFlake(PixelCanvas c)
+    {
+        ReadOnlySpan<Vector2> scrap = [new(5, 9), new(21, 3), new(28, 17), new(11, 28), new(3, 19)];
+        var shape = Shape.Polygon(scrap);
+        c.Fill(shape, Paint.Linear(new Vector2(6, 4), new Vector2(24, 28),
+            new GradientStop(0, ArtKit.Hex("#F4F7FF")),
+            new GradientStop(0.45f, ArtKit.Hex("#C3CBE0")),
+            new GradientStop(1, ArtKit.Hex("#8590AE"))));
+        c.Stroke(shape, 1.5f, new Color4(0.35f, 0.38f, 0.5f, 0.6f));
+        ReadOnlySpan<Vector2> glint = [new(7, 9), new(20, 5), new(15, 10)];
+        c.Fill(Shape.Polygon(glint), new Color4(1, 1, 1, 0.85f));
     }
 
     // White wedges that fade out from the middle; the scene tints them gold and turns them slowly.

@@ -59,7 +59,7 @@ public sealed class FrameStatsTests
         Assert.Equal(3, report.ResidentMiBByMinute.Length);
         Assert.All(report.ResidentMiBByMinute, mib => Assert.InRange(mib, 1, report.PeakResidentMiB));
         Assert.True(report.CpuMsPerFrame.P50 >= 0 && report.CpuMsPerFrame.Max >= report.CpuMsPerFrame.P99);
-        Assert.True(report.CpuCores >= 0);
+        Assert.True(report.Cpu.Cores >= 0);
     }
 
     [Fact]

@@ -14,6 +14,20 @@ public sealed class ScratchCoverPixelsTests
 
     private static byte Alpha(ScratchCoverPixels c, int x, int y) => c.Pixels[(((y * c.Width) + x) * 4) + 3];
 
+    private static void ClearCells(ScratchCoverage coverage, Func<int, int, bool> clear)
+    {
+        for (var cy = 0; cy < coverage.Rows; cy++)
+        {
+            for (var cx = 0; cx < coverage.Columns; cx++)
+            {
+                if (clear(cx, cy))
+                {
+                    coverage.EraseDisc(coverage.CellCenter(cx, cy), 0.1f);
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(200, 100, 200, 100)]
     [InlineData(200, 100, 400, 200)]
@@ -98,7 +112,7 @@ public sealed class ScratchCoverPixelsTests
 
         var coverage = new ScratchCoverage(200, 100, 4);
         coverage.EraseDisc(new Vector2(150, 50), 15);
-        other.CopyTo(used.Pixels, 0);
+        other.CopyTo(used.Picture, 0);
 
         Assert.True(used.Repainted(coverage));
         Assert.Equal(new ScratchCoverPixels(coverage, other, 400, 200).Pixels, used.Pixels);
@@ -132,17 +146,7 @@ public sealed class ScratchCoverPixelsTests
         // Ten by ten cells of 4 units, one pixel per unit.
         var cover = Cover(40, 40, 40, 40);
         var coverage = cover.Coverage;
-        for (var cy = 0; cy < coverage.Rows; cy++)
-        {
-            for (var cx = 0; cx < coverage.Columns; cx++)
-            {
-                if (cx != 5 || cy != 5)
-                {
-                    coverage.EraseDisc(coverage.CellCenter(cx, cy), 0.1f);
-                }
-            }
-        }
-
+        ClearCells(coverage, (cx, cy) => cx != 5 || cy != 5);
         cover.TakeDirty();
 
         Assert.Equal(coverage.TotalCells - 1, coverage.ClearedCells);
@@ -151,6 +155,32 @@ public sealed class ScratchCoverPixelsTests
         Assert.True(Alpha(cover, 21, 17) > PictureAlpha / 2, "the last covered cell should still be seen");
         Assert.Equal(0, Alpha(cover, 2, 2));
         Assert.Equal(0, Alpha(cover, 37, 37));
+    }
+
+    [Fact]
+    public void TheFoilsEdgeFadesAndFraysButNothingClearOfTheFoilShows()
+    {
+        // Ten by ten cells of 4 units, one pixel per unit; the right half cleared, so the foil
+        // ends at x = 20 on every row.
+        var cover = Cover(40, 40, 40, 40);
+        ClearCells(cover.Coverage, (cx, _) => cx >= 5);
+        cover.TakeDirty();
+
+        for (var y = 0; y < 40; y++)
+        {
+            Assert.All(Enumerable.Range(0, 18), x => Assert.Equal(PictureAlpha, Alpha(cover, x, y)));
+
+            // Six units (a cell and a half) past the foil's end nothing is drawn.
+            Assert.All(Enumerable.Range(26, 14), x => Assert.Equal(0, Alpha(cover, x, y)));
+        }
+
+        // Soft: the edge passes through part-covered pixels on the cleared side too.
+        var fading = Enumerable.Range(0, 40).Count(y => Enumerable.Range(21, 5).Any(x => Alpha(cover, x, y) is > 0 and < PictureAlpha));
+        Assert.True(fading > 20, $"only {fading} of 40 rows fade past the foil's end");
+
+        // Frayed: a straight cut does not look the same on every row.
+        var shapes = Enumerable.Range(0, 40).Select(y => string.Join(',', Enumerable.Range(18, 8).Select(x => Alpha(cover, x, y)))).Distinct().Count();
+        Assert.True(shapes > 10, $"only {shapes} different edge profiles over 40 rows");
     }
 
     [Fact]

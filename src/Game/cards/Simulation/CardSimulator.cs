@@ -39,6 +39,7 @@ public sealed class CardSimulator
     public CardTypeResult Run(CardIdentity type, long cards, ulong seed, int threads, Action<long>? progress = null, TimeSpan? progressInterval = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(cards);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(cards, SimulateOptions.MaxCards);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(threads);
         var section = CardDeal.GetMasterCardConfigData(config, type)
             ?? throw new ArgumentException($"the document holds no {type} section", nameof(type));

@@ -79,6 +79,12 @@ public static class ConfigCommands
             return Refused;
         }
 
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            stderr.WriteLine($"{file}: empty, nothing to decode");
+            return Refused;
+        }
+
         try
         {
             stdout.Write(XORBrindlewick.Decode(text, key ?? ConfigKey.Default));

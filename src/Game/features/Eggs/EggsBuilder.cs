@@ -143,6 +143,7 @@ public static class EggsBuilder
         master.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 110);
         master.claim = PanelKit.VideoClaim(panel, ClaimButton, new Vector2(0, -330), new Vector2(280, 92), PanelKit.ClaimText, master.MaterButtonClaim);
         master.no = PanelKit.NoThanks(panel, NoButton, new Vector2(0, -470), master.MaterButtonNo);
+        PanelKit.Backing(panel, new Vector2(0, -300), new Vector2(760, 520));
         return master;
     }
 

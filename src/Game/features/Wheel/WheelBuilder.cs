@@ -116,6 +116,7 @@ public static class WheelBuilder
         var note = Text(content, "Note", "One free spin every day!", 36, Color4.White, new Vector2(0, -670), new Vector2(700, 52));
         note.Bold = true;
         note.Outline = Ink;
+        PanelKit.Backing(content, new Vector2(0, -612), new Vector2(740, 250));
         return master;
     }
 
@@ -160,6 +161,7 @@ public static class WheelBuilder
         reward.tittle = PanelKit.Ribbon(panel, "Title", RewardTitle, new Vector2(0, 540), 500, 62);
         reward.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
         reward.claim = PanelKit.PlainClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(300, 96), PanelKit.ClaimText, reward.MaterButtonClaim);
+        PanelKit.Backing(panel, new Vector2(0, -236), new Vector2(760, 400));
         return reward;
     }
 }

@@ -55,6 +55,7 @@ public sealed class ConfigCommandsTests : IDisposable
     [InlineData("decode", "readable.json", "already readable JSON, nothing to decode", ConfigCommands.Refused)]
     [InlineData("encode", "masked.txt", "not readable JSON", ConfigCommands.Refused)]
     [InlineData("decode", "wrong-key.txt", "masked with another key", ConfigCommands.Refused)]
+    [InlineData("decode", "empty.txt", "empty, nothing to decode", ConfigCommands.Refused)]
     [InlineData("check", "missing.json", "cannot read", ConfigCommands.Unreadable)]
     [InlineData("decode", "missing.json", "no such file", ConfigCommands.Unreadable)]
     [InlineData("encode", "folder", "is a folder, not a file", ConfigCommands.Unreadable)]
@@ -68,6 +69,7 @@ public sealed class ConfigCommandsTests : IDisposable
         Write("wrong-key.txt", XORBrindlewick.Encode("{\"a\": [1]}", new ConfigKey("zyxwvutsrqponmlkjihgfed")));
         File.WriteAllBytes(Path.Combine(dir, "latin1.json"), [0x7B, 0x22, 0xE9, 0x22, 0x7D]);
         Directory.CreateDirectory(Path.Combine(dir, "folder"));
+        Write("empty.txt", "");
         Write("huge.json", "{\"a\": [" + string.Join(",", Enumerable.Repeat(1, 600_000)) + "]}");
         var file = Path.Combine(dir, name);
 
