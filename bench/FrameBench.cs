@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
-using Brindlewick.Engine.Timing;
 using Brindlewick.Engine.Tweens;
 
 namespace Brindlewick.Bench;
@@ -19,7 +18,7 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new FakeClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), new SeededRandom(1));
+        world = BenchWorld.Create();
         var root = new Node(world, "Root");
         root.Stretch();
         Node? group = null;

@@ -19,6 +19,8 @@ internal static class ShowcaseSetup
         return new SceneSetup($"{GameInfo.Title} showcase", UsesDataFolder: false, context =>
         {
             MainSceneSetup.Prepare(context);
+            context.World.SetService(context.Options);
+            context.World.SetService<Engine.Platform.IAddressOpener>(new DesktopAddressOpener(context.World));
             // House ads play here too, but nothing is written to the player's events file.
             var platform = new LocalPlatformServices(context.World, context.Options with { DataDir = "" });
             services = GameBoot.Start(context.World, GameServices.OpenInMemory(context.World, platform), context.Options.Presentation);

@@ -47,11 +47,11 @@ internal sealed class WindowComforts
     /// Puts the window where it was kept, unless the command line asked for a size of its own, and
     /// starts watching it.
     /// </summary>
-    public static WindowComforts Start(World world, LaunchOptions options, IAudioBackend audio)
+    public static WindowComforts Start(World world, Hosting.HostSettings host, IAudioBackend audio)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(options);
-        var asked = options.WindowWidth != CommandLine.WindowSize.Default.Width || options.WindowHeight != CommandLine.WindowSize.Default.Height;
+        ArgumentNullException.ThrowIfNull(host);
+        var asked = host.Window != CommandLine.WindowSize.Default;
         if (!asked && Prefs(world) is { } prefs && WindowPlace.Read(prefs) is { } kept)
         {
             var place = kept.ClampTo(Screens());

@@ -15,6 +15,13 @@ public class Node
     private bool activeSelf = true;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta;
+    private Vector3 scale = Vector3.One;
+    private float rotation;
+    private float rotationY;
+    private bool clipChildren;
 
     /// <summary>Creates a node under <paramref name="parent"/>, or as a root of the current scene.</summary>
     public Node(string name, Node? parent = null)
@@ -26,6 +33,7 @@ public class Node
     {
         World = world;
         Name = name;
+        world.LayoutChanged();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -52,25 +60,26 @@ public class Node
     public bool ActiveInHierarchy { get; private set; }
 
     // Layout.
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; }
-    public Vector3 Scale { get; set; } = Vector3.One;
+    // Every setter of what places the node tells the world, so hit testing knows to look again.
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+    public Vector3 Scale { get => scale; set => Set(ref scale, value); }
 
     /// <summary>Degrees about the screen normal, counter-clockwise.</summary>
-    public float Rotation { get; set; }
+    public float Rotation { get => rotation; set => Set(ref rotation, value); }
 
     /// <summary>Degrees about the vertical axis; drawn as a horizontal squeeze by its cosine.</summary>
-    public float RotationY { get; set; }
+    public float RotationY { get => rotationY; set => Set(ref rotationY, value); }
 
     // Look.
     public Color4 Tint { get; set; } = Color4.White;
     public float Opacity { get; set; } = 1f;
 
     /// <summary>Children are drawn and hit only inside this node's rectangle.</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren { get => clipChildren; set => Set(ref clipChildren, value); }
 
     // Procedural animation offsets, applied on top of the layout by figures and effects, so a
     // tween of the same node's scale or position never fights an animation.
@@ -84,17 +93,23 @@ public class Node
     /// <summary>Sets both anchors to one point of the parent's rectangle (0..1 each way).</summary>
     public void SetAnchor(Vector2 point)
     {
-        anchorMin = point;
-        anchorMax = point;
+        AnchorMin = point;
+        AnchorMax = point;
     }
 
     /// <summary>Fills the parent's rectangle, inset by nothing.</summary>
     public void Stretch()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
         SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        field = value;
+        World.LayoutChanged();
     }
 
     public Vector2 ParentSize => Parent?.Size ?? World.Screen.CanvasSize;
@@ -134,23 +149,37 @@ public class Node
                 parentMin = -Parent.Pivot * parentSize;
             }
 
-            var anchorRef = parentMin + parentSize * Vector2.Lerp(anchorMin, anchorMax, Pivot);
-            return anchorRef + AnchoredPosition;
+            return PositionIn(parentSize, parentMin);
         }
     }
 
-    public Matrix3x2 LocalMatrix => BuildMatrix(includeVisual: false);
+    public Matrix3x2 LocalMatrix => BuildMatrix(includeVisual: false, LocalPosition);
 
     /// <summary>Local matrix including the procedural animation offsets: what is drawn.</summary>
-    public Matrix3x2 VisualLocalMatrix => BuildMatrix(includeVisual: true);
+    public Matrix3x2 VisualLocalMatrix => BuildMatrix(includeVisual: true, LocalPosition);
 
-    private Matrix3x2 BuildMatrix(bool includeVisual)
+    /// <summary>
+    /// <see cref="Size"/> for a parent of <paramref name="parentSize"/>: a walk down the tree that
+    /// already knows each parent's size need not climb back to the root for every node.
+    /// </summary>
+    internal Vector2 SizeWithin(Vector2 parentSize) => parentSize * (anchorMax - anchorMin) + SizeDelta;
+
+    /// <summary><see cref="LocalMatrix"/> for a parent of <paramref name="parentSize"/> (the canvas's for a root).</summary>
+    internal Matrix3x2 LocalMatrixWithin(Vector2 parentSize) =>
+        BuildMatrix(includeVisual: false, PositionIn(parentSize, Parent == null ? Vector2.Zero : -Parent.Pivot * parentSize));
+
+    private Vector2 PositionIn(Vector2 parentSize, Vector2 parentMin)
+    {
+        var anchorRef = parentMin + parentSize * Vector2.Lerp(anchorMin, anchorMax, Pivot);
+        return anchorRef + AnchoredPosition;
+    }
+
+    private Matrix3x2 BuildMatrix(bool includeVisual, Vector2 pos)
     {
         var squeeze = RotationY == 0 ? 1f : MathF.Cos(RotationY * MathF.PI / 180f);
         var sx = Scale.X * squeeze;
         var sy = Scale.Y;
         var rot = Rotation;
-        var pos = LocalPosition;
         if (includeVisual)
         {
             sx *= VisualScale.X;
@@ -235,6 +264,7 @@ public class Node
 
     public void SetSiblingIndex(int index)
     {
+        World.LayoutChanged();
         if (Parent == null)
         {
             World.Scenes.MoveRoot(this, index);
@@ -258,6 +288,7 @@ public class Node
             return;
         }
 
+        World.LayoutChanged();
         for (var p = parent; p != null; p = p.Parent)
         {
             if (p == this)
@@ -379,6 +410,7 @@ public class Node
 
         component.Node = this;
         components.Add(component);
+        World.LayoutChanged();
         component.OnAttached();
         if (component is Behaviour behaviour)
         {
@@ -454,6 +486,7 @@ public class Node
         }
 
         activeSelf = active;
+        World.LayoutChanged();
         RefreshActive(Parent?.ActiveInHierarchy ?? true);
     }
 
@@ -528,6 +561,7 @@ public class Node
     private void MarkDestroyed()
     {
         IsDestroyed = true;
+        World.LayoutChanged();
         foreach (var c in components)
         {
             if (c is Behaviour b)
@@ -545,6 +579,7 @@ public class Node
     /// <summary>Runs at the end of the frame: disable, destroy callbacks, detach.</summary>
     internal void FinishDestroy()
     {
+        World.LayoutChanged();
         RefreshActiveForDestroy();
         CallDestroyed();
         if (Parent != null)

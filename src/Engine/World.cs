@@ -48,6 +48,15 @@ public sealed class World
     /// <summary>The world of this thread, used when a node is made without naming one.</summary>
     public static World? Current => current;
 
+    /// <summary>
+    /// Counts every change that can move what the pointer hits: a node's layout, activity,
+    /// parent, order or components, a root coming or going. Hit testing keeps its index while
+    /// this stands still.
+    /// </summary>
+    internal long LayoutVersion { get; private set; }
+
+    internal void LayoutChanged() => LayoutVersion++;
+
     public void MakeCurrent() => current = this;
 
     public IClock Clock { get; }
@@ -72,6 +81,15 @@ public sealed class World
     public float TimeScale { get; set; } = 1f;
 
     public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// True once the game asked to end the program; the host finishes the frame it is in and
+    /// closes as if the window had been closed (so the save is closed properly).
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void Quit() => QuitRequested = true;
 
     public int FixedStepsLastFrame { get; private set; }
 

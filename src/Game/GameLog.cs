@@ -43,10 +43,13 @@ public sealed class GameLog
     /// <summary>A line worth showing at once: something the player or developer asked for did not happen.</summary>
     public static void Warn(string text) => Current()?.Add(true, text);
 
+    /// <summary>The longest line passed on; a longer one is cut and marked.</summary>
+    public const int MaxLineLength = 2000;
+
     public void Add(bool warning, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var line = text.ReplaceLineEndings(" ");
+        var line = Clean(text);
         lines.Add((warning, line));
         if (lines.Count > Kept)
         {
@@ -54,6 +57,42 @@ public sealed class GameLog
         }
 
         Written?.Invoke(warning, line);
+    }
+
+    /// <summary>
+    /// One line whatever it quotes: line breaks become spaces, half a surrogate pair (which no
+    /// encoder can write) becomes U+FFFD, and a huge text is cut, never inside a character.
+    /// </summary>
+    private static string Clean(string text)
+    {
+        var line = text.ReplaceLineEndings(" ");
+        if (line.Length > MaxLineLength)
+        {
+            var cut = char.IsHighSurrogate(line[MaxLineLength - 1]) ? MaxLineLength - 1 : MaxLineLength;
+            line = string.Concat(line.AsSpan(0, cut), "...");
+        }
+
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (!char.IsSurrogate(line[i]))
+            {
+                continue;
+            }
+
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            line = string.Create(line.Length, (line, i), static (span, state) =>
+            {
+                state.line.AsSpan().CopyTo(span);
+                span[state.i] = '\uFFFD';
+            });
+        }
+
+        return line;
     }
 
     private static GameLog? Current() => World.Current is { } world ? For(world) : null;

@@ -4,7 +4,8 @@ namespace Brindlewick;
 
 /// <summary>
 /// How the program was started, handed to the game as it builds its scenes. Most fields are for
-/// development and tests; a plain start leaves them at their defaults.
+/// development and tests; a plain start leaves them at their defaults. How the host runs the game
+/// (window, frame limit, screenshot, stats) is the host's own business and not in here.
 /// </summary>
 public sealed record LaunchOptions
 {
@@ -17,27 +18,11 @@ public sealed record LaunchOptions
     /// <summary>Where the loading screen downloads the configuration from; null: the game ships with no address, so the in-app document is used.</summary>
     public string? ConfigUrl { get; init; }
 
-    public int WindowWidth { get; init; } = 540;
-
-    public int WindowHeight { get; init; } = 960;
-
     /// <summary>Window pixels kept free at the top and bottom, as a display cut-out would.</summary>
     public int SafeInset { get; init; }
 
-    /// <summary>Exit after this many frames; null runs until the window is closed.</summary>
-    public int? Frames { get; init; }
-
-    /// <summary>PNG written when the program exits; null writes none.</summary>
-    public string? Screenshot { get; init; }
-
     /// <summary>Game time runs this many times faster than the wall clock.</summary>
     public float TimeScale { get; init; } = 1f;
-
-    /// <summary>No window: frames of 1/60 s of game time each, as fast as the machine allows.</summary>
-    public bool Headless { get; init; }
-
-    /// <summary>JSON file of frame timings and allocations written at exit; null writes none.</summary>
-    public string? StatsFile { get; init; }
 
     /// <summary>A bot plays through the same input path as a person.</summary>
     public bool Autoplay { get; init; }
@@ -70,4 +55,7 @@ public sealed record LaunchOptions
 
     /// <summary>The ad source the platform layer reports for analytics.</summary>
     public string AdSource { get; init; } = "house";
+
+    /// <summary>Shows the developer controls (the settings panel's preference reset); off for players.</summary>
+    public bool DeveloperTools { get; init; }
 }

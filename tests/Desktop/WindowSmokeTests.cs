@@ -64,6 +64,20 @@ public sealed partial class WindowSmokeTests
         Assert.Equal("", run.Output);
     }
 
+    [SkippableFact]
+    public void ADisplayWithoutOpenGLIsSaidInOneLine()
+    {
+        var unavailable = VirtualDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        using var display = VirtualDisplay.Start(Patience, "-extension", "GLX");
+
+        var run = Run("dotnet", [ProgramPath(), "lab", "--frames", "1"], display: display.Name);
+
+        Assert.Equal(NoWindowExitCode, run.ExitCode);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("OpenGL", Assert.Single(lines));
+    }
+
     [GeneratedRegex(@"^scratch-progress: ([0-9.]+)$", RegexOptions.Multiline)]
     private static partial Regex ProgressLine();
 

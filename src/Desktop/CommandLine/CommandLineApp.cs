@@ -12,21 +12,21 @@ internal static class CommandLineApp
 {
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var root = BuildRoot(output, error);
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var problem in parsed.Errors)
-            {
-                error.WriteLine($"brindlewick: {problem.Message}");
-            }
-
-            error.WriteLine("Run 'brindlewick --help' for the commands and options.");
-            return ExitCodes.BadCommandLine;
-        }
-
         try
         {
+            var root = BuildRoot(output, error);
+            var parsed = root.Parse(args);
+            if (parsed.Errors.Count > 0)
+            {
+                foreach (var problem in parsed.Errors)
+                {
+                    error.WriteLine($"brindlewick: {problem.Message}");
+                }
+
+                error.WriteLine("Run 'brindlewick --help' for the commands and options.");
+                return ExitCodes.BadCommandLine;
+            }
+
             return parsed.Invoke(new InvocationConfiguration
             {
                 Output = output,
@@ -61,7 +61,7 @@ internal static class CommandLineApp
     {
         var options = new LaunchOptionSet(gameOptions: true);
         options.AddTo(root);
-        root.SetAction(result => SessionRunner.Run(options.Read(result), MainSceneSetup.Setup(error), output, error));
+        root.SetAction(result => SessionRunner.Run(options.Read(result), options.ReadHost(result), MainSceneSetup.Setup(error), output, error));
     }
 
     /// <summary><c>lab</c>: the engine's visual test scene.</summary>
@@ -70,7 +70,7 @@ internal static class CommandLineApp
         var lab = new Command("lab", "Open the engine's visual test scene: a scratchable cover, every ease, typing, fading, a reel and queued panels");
         var options = new LaunchOptionSet(gameOptions: false);
         options.AddTo(lab);
-        lab.SetAction(result => SessionRunner.Run(options.Read(result), LabScene.Setup(), output, error));
+        lab.SetAction(result => SessionRunner.Run(options.Read(result), options.ReadHost(result), LabScene.Setup(), output, error));
         root.Add(lab);
     }
 
@@ -86,11 +86,8 @@ internal static class CommandLineApp
             Description = "The panel (its book name or a sample name) or card to open; see --list",
             Arity = ArgumentArity.ZeroOrOne,
         };
-        var amount = new Option<float?>("--amount")
-        {
-            Description = "What the panel shows (a win, a card type, a collection type) or how much of a card is scratched; see --list",
-            HelpName = "N",
-        };
+        var amount = NumberOption.CreateOptional<float>(
+            "--amount", "What the panel shows (a win, a card type, a collection type) or how much of a card is scratched; see --list", "N", "a number, such as 120 or 0.45");
         var list = new Option<bool>("--list")
         {
             Description = "List every panel and card the showcase opens, and what --amount means for each",
@@ -117,7 +114,7 @@ internal static class CommandLineApp
             {
                 result.AddError($"Unknown panel {name}; use one of: {ShowcaseSetup.Known}.");
             }
-            else if (result.GetValue(amount) is { } value && ShowcaseSetup.AmountProblem(name, value) is { } problem)
+            else if (NumberOption.TryGetValue(result, amount, out var value) && value is { } given && ShowcaseSetup.AmountProblem(name, given) is { } problem)
             {
                 result.AddError(problem);
             }
@@ -134,7 +131,7 @@ internal static class CommandLineApp
                 return ExitCodes.Ok;
             }
 
-            return SessionRunner.Run(options.Read(result), ShowcaseSetup.Setup(result.GetValue(panel)!, result.GetValue(amount)), output, error);
+            return SessionRunner.Run(options.Read(result), options.ReadHost(result), ShowcaseSetup.Setup(result.GetValue(panel)!, result.GetValue(amount)), output, error);
         });
         root.Add(command);
     }
@@ -148,7 +145,7 @@ internal static class CommandLineApp
 
     /// <summary><c>config check [FILE] | decode FILE | encode FILE</c>: the configuration tools.</summary>
     private static void AddConfig(RootCommand root, TextWriter output, TextWriter error) =>
-        root.Add(ToolCommands.Config(output, error));
+        root.Add(ToolCommands.Config(output, error, outputIsTerminal: ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected));
 
     /// <summary><c>notifications [--data-dir DIR]</c> and <c>notifications permission allow|deny|ask</c>: the reminder schedule.</summary>
     private static void AddNotifications(RootCommand root, TextWriter output, TextWriter error) =>

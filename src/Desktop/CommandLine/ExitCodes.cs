@@ -14,5 +14,8 @@ internal static class ExitCodes
     /// <summary>No window could be opened (no display).</summary>
     public const int NoWindow = 3;
 
+    /// <summary>A file the command was asked to write (a screenshot, the stats, an encoded document) could not be written.</summary>
+    public const int OutputUnwritable = 4;
+
     public const int Unexpected = 70;
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Brindlewick.Desktop.Hosting;
 using Brindlewick.Services;
 
 namespace Brindlewick.Desktop.CommandLine;
@@ -12,11 +13,11 @@ namespace Brindlewick.Desktop.CommandLine;
 /// </summary>
 internal sealed class LaunchOptionSet
 {
-    private readonly Option<ulong?> seed = new("--seed")
-    {
-        Description = "Seed of the random source, so a run can be replayed (default: from the clock)",
-        HelpName = "N",
-    };
+    /// <summary>What a seed must be, for the options that take one.</summary>
+    public const string SeedWants = "a whole number from 0 to 18446744073709551615";
+
+    private readonly Option<ulong?> seed = NumberOption.CreateOptional<ulong>(
+        "--seed", "Seed of the random source, so a run can be replayed (default: from the clock)", "N", SeedWants);
 
     private readonly Option<WindowSize> window = new("--window")
     {
@@ -36,17 +37,12 @@ internal sealed class LaunchOptionSet
         },
     };
 
-    private readonly Option<int> safeInset = new("--safe-inset")
-    {
-        Description = "Window pixels kept free at the top and bottom, as a display cut-out would",
-        HelpName = "PX",
-    };
+    private readonly Option<int> safeInset = NumberOption.Create(
+        "--safe-inset", "Window pixels kept free at the top and bottom, as a display cut-out would", "PX", 0,
+        "a whole number of pixels, such as 60", NumberOption.Between(0, 1000, " pixels"));
 
-    private readonly Option<int?> frames = new("--frames")
-    {
-        Description = "Exit after this many frames",
-        HelpName = "N",
-    };
+    private readonly Option<int?> frames = NumberOption.CreateOptional(
+        "--frames", "Exit after this many frames", "N", "a whole number of frames, such as 900", NumberOption.AtLeast(1, ""));
 
     private readonly Option<string?> screenshot = new("--screenshot")
     {
@@ -54,12 +50,9 @@ internal sealed class LaunchOptionSet
         HelpName = "FILE",
     };
 
-    private readonly Option<float> timeScale = new("--time-scale")
-    {
-        Description = "Game time runs this many times faster (development)",
-        HelpName = "X",
-        DefaultValueFactory = _ => 1f,
-    };
+    private readonly Option<float> timeScale = NumberOption.Create(
+        "--time-scale", "Game time runs this many times faster (development)", "X", 1f,
+        "a number of times faster, such as 4 or 0.5", static value => value is > 0 and <= 1000 ? null : "it must be above 0 and at most 1000");
 
     private readonly Option<bool> headless = new("--headless")
     {
@@ -89,32 +82,10 @@ internal sealed class LaunchOptionSet
     private readonly Option<string>? userSource;
     private readonly Option<string>? installSource;
     private readonly Option<string>? adSource;
+    private readonly Option<bool>? devTools;
 
     public LaunchOptionSet(bool gameOptions)
     {
-        safeInset.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<int>();
-            if (value is < 0 or > 1000)
-            {
-                result.AddError($"--safe-inset {value} is refused: it must be between 0 and 1000 pixels.");
-            }
-        });
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1 and var value)
-            {
-                result.AddError($"--frames {value} is refused: it must be at least 1.");
-            }
-        });
-        timeScale.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<float>();
-            if (!float.IsFinite(value) || value <= 0 || value > 1000)
-            {
-                result.AddError($"--time-scale {value.ToString(CultureInfo.InvariantCulture)} is refused: it must be above 0 and at most 1000.");
-            }
-        });
         screenshot.AcceptLegalFilePathsOnly();
         screenshot.Validators.Add(result =>
         {
@@ -166,6 +137,10 @@ internal sealed class LaunchOptionSet
             Description = "Start as if the reminder with this id had been tapped",
             HelpName = "ID",
         };
+        devTools = new Option<bool>("--dev-tools")
+        {
+            Description = "Show the developer controls (the settings panel's button that empties the preference store and quits)",
+        };
         AddPlatformOptions(out adFill, out adDelay, out device, out installMarker, out userSource, out installSource, out adSource);
     }
 
@@ -205,7 +180,7 @@ internal sealed class LaunchOptionSet
             command.Add(openedFromNotification);
         }
 
-        foreach (var option in new Option?[] { adFill, adDelay, device, installMarker, userSource, installSource, adSource })
+        foreach (var option in new Option?[] { adFill, adDelay, device, installMarker, userSource, installSource, adSource, devTools })
         {
             if (option != null)
             {
@@ -215,30 +190,33 @@ internal sealed class LaunchOptionSet
 
         command.Validators.Add(result =>
         {
-            if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+            if (NumberOption.TryGetValue(result, screenshot, out var shot) && shot != null && result.GetValue(headless))
             {
                 result.AddError("--screenshot needs a window; it cannot be used with --headless.");
             }
         });
     }
 
+    /// <summary>How the host runs the game: the window, the frame limit, and what it writes at exit.</summary>
+    public HostSettings ReadHost(ParseResult result) => new()
+    {
+        Window = result.GetValue(window),
+        Frames = result.GetValue(frames),
+        Screenshot = result.GetValue(screenshot),
+        Headless = result.GetValue(headless),
+        StatsFile = result.GetValue(stats),
+    };
+
     /// <summary>The options as the game receives them; the data folder is still the one asked for (empty: the default).</summary>
     public LaunchOptions Read(ParseResult result)
     {
-        var size = result.GetValue(window);
         return new LaunchOptions
         {
             Seed = result.GetValue(seed),
             DataDir = dataDir == null ? "" : result.GetValue(dataDir) ?? "",
             ConfigUrl = configUrl == null ? null : result.GetValue(configUrl),
-            WindowWidth = size.Width,
-            WindowHeight = size.Height,
             SafeInset = result.GetValue(safeInset),
-            Frames = result.GetValue(frames),
-            Screenshot = result.GetValue(screenshot),
             TimeScale = result.GetValue(timeScale),
-            Headless = result.GetValue(headless),
-            StatsFile = result.GetValue(stats),
             Autoplay = result.GetValue(autoplay),
             FastStart = fastStart != null && result.GetValue(fastStart),
             Presentation = presentation != null && result.GetValue(presentation) == "coin" ? LaunchPresentation.Coin : LaunchPresentation.Dollar,
@@ -250,6 +228,7 @@ internal sealed class LaunchOptionSet
             UserSource = userSource == null ? "organic" : result.GetValue(userSource)!,
             InstallSource = installSource == null ? "store" : result.GetValue(installSource)!,
             AdSource = adSource == null ? "house" : result.GetValue(adSource)!,
+            DeveloperTools = devTools != null && result.GetValue(devTools),
         };
     }
 
@@ -267,34 +246,12 @@ internal sealed class LaunchOptionSet
         out Option<string> installSource,
         out Option<string> adSource)
     {
-        adFill = new Option<double>("--ad-fill")
-        {
-            Description = "Share of ad loads that succeed, from 0 (no ads ever) to 1 (every load)",
-            HelpName = "0..1",
-            DefaultValueFactory = _ => 1,
-        };
-        adFill.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<double>();
-            if (LocalPlatformServices.RefuseFill(value) is { } problem)
-            {
-                result.AddError($"--ad-fill {Invariant(value)} is refused: {problem}.");
-            }
-        });
-        adDelay = new Option<double>("--ad-delay")
-        {
-            Description = "Seconds an ad takes to load, at start and after every show",
-            HelpName = "SECONDS",
-            DefaultValueFactory = _ => 1,
-        };
-        adDelay.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<double>();
-            if (LocalPlatformServices.RefuseDelay(value) is { } problem)
-            {
-                result.AddError($"--ad-delay {Invariant(value)} is refused: {problem}.");
-            }
-        });
+        adFill = NumberOption.Create(
+            "--ad-fill", "Share of ad loads that succeed, from 0 (no ads ever) to 1 (every load)", "0..1", 1.0,
+            "a share of ad loads from 0 to 1, such as 0.2", LocalPlatformServices.RefuseFill);
+        adDelay = NumberOption.Create(
+            "--ad-delay", "Seconds an ad takes to load, at start and after every show", "SECONDS", 1.0,
+            "a number of seconds, such as 1.5", LocalPlatformServices.RefuseDelay);
         device = new Option<DeviceFindings>("--device")
         {
             Description = "What the device checks find (repeat, or separate with commas): " + string.Join(", ", DeviceNames.Keys),
@@ -371,5 +328,4 @@ internal sealed class LaunchOptionSet
         return option;
     }
 
-    private static string Invariant(double value) => value.ToString(CultureInfo.InvariantCulture);
 }

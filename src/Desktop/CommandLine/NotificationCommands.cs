@@ -88,6 +88,12 @@ internal static class NotificationCommands
     internal static int WithStore(string? requested, bool create, TextWriter output, TextWriter error, Func<SaveStore?, int> work, string name = "notifications")
     {
         var dir = Path.GetFullPath(string.IsNullOrWhiteSpace(requested) ? DataFolder.Default() : requested);
+        if (WritableFolder.FileInTheWay(dir) is { } file)
+        {
+            error.WriteLine($"brindlewick notifications: cannot use the data folder {dir}: {file} is a file, not a folder.");
+            return ExitCodes.DataFolderUnusable;
+        }
+
         if (!create && !File.Exists(Path.Combine(dir, SaveStore.FileName)))
         {
             return work(null);
@@ -116,6 +122,8 @@ internal static class NotificationCommands
                 error.WriteLine($"brindlewick: {warning}");
             }
 
+            // The schedule is read on first use, so what it finds is told as it is found.
+            store.Warned += warning => error.WriteLine($"brindlewick: {warning}");
             return work(store);
         }
     }

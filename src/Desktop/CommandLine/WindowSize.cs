@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Brindlewick.Desktop.CommandLine;
 
 /// <summary>A window size as the command line writes it: <c>540x960</c>.</summary>
-internal readonly record struct WindowSize(int Width, int Height)
+public readonly record struct WindowSize(int Width, int Height)
 {
     public const int MinSide = 64;
     public const int MaxSide = 8192;

@@ -11,18 +11,19 @@ namespace Brindlewick.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window. Frames are paced at 60 a second by the host itself rather than by Raylib:
-/// while it waits for the next frame it polls input every millisecond, because Raylib only keeps
-/// the state of the last poll, and a tap that starts and ends between two frames would otherwise
-/// vanish. A frame's time is clamped, so the first frame and stalls do not jump the game ahead.
+/// between frames it sleeps in the windowing library's event wait and looks at the input whenever
+/// an event wakes it (<see cref="FrameWait"/>), because Raylib only keeps the state of the last
+/// poll, and a tap that starts and ends between two frames would otherwise vanish. One press of
+/// Esc, the window's close button, the game's own quit, Ctrl+C, SIGTERM or SIGHUP ends the loop
+/// after the frame; the scene's exit work (the last save) runs before the window closes. A frame
+/// counts for the time it really took; the world caps that (a stall of more than a third of a
+/// second slows the game rather than jumping it ahead), the same cap for every host.
 /// </summary>
 internal static class DesktopHost
 {
     public const double TargetFrameSeconds = 1.0 / 60;
 
-    /// <summary>Longest time one frame may count for; a longer stall slows the game instead.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
-    public static int Run(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
     {
         // Without a display Raylib takes the whole process down; say why and stop cleanly instead.
         if (DisplayProbe.Problem() is { } problem)
@@ -31,14 +32,14 @@ internal static class DesktopHost
             return ExitCodes.NoWindow;
         }
 
-        return RunWindow(options, seed, setup, output, error);
+        return RunWindow(options, host, seed, setup, output, error);
     }
 
-    private static int RunWindow(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    private static int RunWindow(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, setup.Title);
+        Raylib.InitWindow(host.Window.Width, host.Window.Height, setup.Title);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine($"brindlewick: no window could be opened on display {Environment.GetEnvironmentVariable("DISPLAY")}.");
@@ -51,36 +52,33 @@ internal static class DesktopHost
 
         var audio = RaylibAudioBackend.Open(error);
         var renderer = new SceneRenderer(error);
-        var world = SessionRunner.CreateWorld(options, new SystemClock(), seed);
+        var world = SessionRunner.CreateWorld(options, host, new SystemClock(), seed);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var finger = new MouseFinger(world.Input, world.Screen);
         var sampler = new RaylibInputSampler(finger, world.Screen);
-        var context = new HostContext(world, options, audio, seed, new Engine.Art.SpriteLibrary());
+        var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
+        var wait = FrameWait.Open();
 
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
+        using var quit = new QuitSignal();
         var latency = GCSettings.LatencyMode;
         try
         {
             setup.Build(context);
-            var comforts = WindowComforts.Start(world, options, audio);
+            var comforts = WindowComforts.Start(world, host, audio);
             renderer.LoadSprites(context.Sprites);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             var stats = new FrameStats();
             stats.Begin();
             long frames = 0;
+            var frameTicks = (long)(TargetFrameSeconds * Stopwatch.Frequency);
             var previousStart = Stopwatch.GetTimestamp();
+            var due = previousStart;
             var first = true;
-            while (!stop && !Raylib.WindowShouldClose())
+            while (!quit.Requested && !sampler.CloseRequested && !world.QuitRequested)
             {
                 var start = Stopwatch.GetTimestamp();
                 var interval = Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
-                var dt = first ? (float)TargetFrameSeconds : Math.Clamp((float)interval, 0f, MaxFrameSeconds);
+                var dt = first ? (float)TargetFrameSeconds : (float)interval;
 
                 sampler.DeliverTyped(world);
                 world.Frame(dt);
@@ -104,56 +102,34 @@ internal static class DesktopHost
                 previousStart = start;
                 first = false;
                 frames++;
-                if (options.Frames is { } limit && frames >= limit)
+                if (host.Frames is { } limit && frames >= limit)
                 {
                     break;
                 }
 
-                WaitForNextFrame(start, sampler);
+                // Frames fall due every 1/60 s from the first, so a wake a little late does not
+                // push every later frame back; after a long frame the count starts again from now.
+                due += frameTicks;
+                if (due < workEnd - frameTicks)
+                {
+                    due = workEnd;
+                }
+
+                wait.Until(due, sampler);
             }
 
             // Written after the last EndDrawing: the frame the player last saw.
-            if (options.Screenshot != null)
-            {
-                Screenshot.Write(options.Screenshot, error);
-            }
-
+            var written = host.Screenshot == null || Screenshot.Write(host.Screenshot, error);
             setup.AtExit?.Invoke(context, output);
-            SessionRunner.WriteStats(options, stats, seed, error);
-            return ExitCodes.Ok;
+            written &= SessionRunner.WriteStats(host, stats, seed, error);
+            return written ? ExitCodes.Ok : ExitCodes.OutputUnwritable;
         }
         finally
         {
             GCSettings.LatencyMode = latency;
-            Console.CancelKeyPress -= onCancel;
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
-        }
-    }
-
-    /// <summary>Sleeps out the rest of the frame, polling input about once a millisecond.</summary>
-    private static void WaitForNextFrame(long frameStart, RaylibInputSampler sampler)
-    {
-        while (true)
-        {
-            var left = TargetFrameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-            if (left <= 0)
-            {
-                return;
-            }
-
-            if (left > 0.0015)
-            {
-                Thread.Sleep(1);
-            }
-            else
-            {
-                Thread.Yield();
-            }
-
-            Raylib.PollInputEvents();
-            sampler.Sample();
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Brindlewick.Desktop.Hosting;
 
 /// <summary>
 /// Finds out whether a window can be opened before Raylib tries: Raylib takes the whole process
-/// down when the display is missing or refuses the connection, so we ask the X server ourselves.
+/// down when the display is missing, refuses the connection or has no OpenGL, so we ask the X
+/// server ourselves.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -36,12 +37,41 @@ internal static unsafe class DisplayProbe
                 return $"the display {display} cannot be reached; check DISPLAY, run under xvfb-run, or pass --headless.";
             }
 
-            ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+            try
+            {
+                // The window library cannot make a drawing surface without OpenGL on the display,
+                // and on finding none it crashes rather than failing.
+                if (NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query) && !HasExtension(query, connection, "GLX"))
+                {
+                    return $"the display {display} offers no OpenGL (its X server lacks the GLX extension), so no window can be drawn; use another display or pass --headless.";
+                }
+            }
+            finally
+            {
+                ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
+            }
+
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            {
+                return "no OpenGL library (libGL.so.1) is installed, so no window can be drawn; install one (libgl1 on Debian) or pass --headless.";
+            }
+
+            NativeLibrary.Free(gl);
             return null;
         }
         finally
         {
             NativeLibrary.Free(x11);
+        }
+    }
+
+    private static bool HasExtension(nint query, nint connection, string name)
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        int opcode, firstEvent, firstError;
+        fixed (byte* text = bytes)
+        {
+            return ((delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query)(connection, text, &opcode, &firstEvent, &firstError) != 0;
         }
     }
 }

@@ -11,12 +11,26 @@ internal sealed class FrameStats
     /// <summary>Frames before this one are start-up (JIT, first uploads) and not counted as steady state.</summary>
     public const int WarmupFrames = 60;
 
+    /// <summary>Resident memory is noted once every this many frames (a minute at 60 a second).</summary>
+    public const int FramesPerMinute = 3600;
+
+    private const double Mebibyte = 1024 * 1024;
+
     private float[] frameMs = new float[4096];
     private float[] workMs = new float[4096];
+    private int[] quads = new int[4096];
+    private float[] cpuMs = new float[4096];
+    private readonly List<double> residentByMinute = new(64);
+    private ResidentMemory? resident;
+    private long quadsBefore;
+    private TimeSpan cpuBefore;
     private int count;
     private long allocatedAtStart;
     private long allocatedAfterWarmup = -1;
     private long drawAllocatedAfterWarmup;
+    private TimeSpan cpuAfterWarmup;
+    private TimeSpan? threadCpuAfterWarmup;
+    private long timestampAfterWarmup;
     private readonly int[] collectionsAtStart = new int[3];
 
     public int Frames => count;
@@ -24,6 +38,8 @@ internal sealed class FrameStats
     public void Begin()
     {
         allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
+        quadsBefore = Rendering.QuadWriter.Written;
+        cpuBefore = Environment.CpuUsage.TotalTime;
         for (var g = 0; g < 3; g++)
         {
             collectionsAtStart[g] = GC.CollectionCount(g);
@@ -37,6 +53,22 @@ internal sealed class FrameStats
         {
             Array.Resize(ref frameMs, count * 2);
             Array.Resize(ref workMs, count * 2);
+            Array.Resize(ref quads, count * 2);
+            Array.Resize(ref cpuMs, count * 2);
+        }
+
+        var written = Rendering.QuadWriter.Written;
+        quads[count] = (int)(written - quadsBefore);
+        quadsBefore = written;
+
+        // The whole process's processor time, every thread (the GL driver's included), frame by frame.
+        var cpu = Environment.CpuUsage.TotalTime;
+        cpuMs[count] = (float)(cpu - cpuBefore).TotalMilliseconds;
+        cpuBefore = cpu;
+        if (count % FramesPerMinute == 0)
+        {
+            resident ??= new ResidentMemory();
+            residentByMinute.Add(Math.Round(resident.Bytes() / Mebibyte, 1));
         }
 
         frameMs[count] = (float)(frameSeconds * 1000);
@@ -45,6 +77,9 @@ internal sealed class FrameStats
         if (count == WarmupFrames)
         {
             allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
+            cpuAfterWarmup = Environment.CpuUsage.TotalTime;
+            threadCpuAfterWarmup = ThreadCpuClock.Now();
+            timestampAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
         }
     }
 
@@ -72,19 +107,26 @@ internal sealed class FrameStats
     public Report BuildReport(bool headless, ulong seed)
     {
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var steady = count > WarmupFrames ? cpuMs.AsSpan(WarmupFrames, count - WarmupFrames) : cpuMs.AsSpan(0, count);
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
         return new Report(
             count,
             headless,
             seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Summarise(frameMs.AsSpan(0, count)),
             Summarise(workMs.AsSpan(0, count)),
+            Summarise(steady),
+            Math.Round(process.PeakWorkingSet64 / Mebibyte, 1),
+            [.. residentByMinute],
+            SummariseCounts(quads.AsSpan(0, count)),
             new Collections(
                 GC.CollectionCount(0) - collectionsAtStart[0],
                 GC.CollectionCount(1) - collectionsAtStart[1],
                 GC.CollectionCount(2) - collectionsAtStart[2]),
             allocated - allocatedAtStart,
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
-            drawAllocatedAfterWarmup);
+            drawAllocatedAfterWarmup,
+            SteadyCpu());
     }
 
     public void Write(string path, bool headless, ulong seed)
@@ -97,6 +139,36 @@ internal sealed class FrameStats
         }
 
         File.WriteAllText(path, json + "\n");
+    }
+
+    /// <summary>
+    /// The process's processor time over the frames after start-up (every thread: the driver's
+    /// drawing threads and the audio mixer count too), per frame and as a share of one core, and
+    /// the frame loop's own thread per frame. Call it on the thread that recorded the frames.
+    /// </summary>
+    private Cpu SteadyCpu()
+    {
+        var steadyFrames = count - WarmupFrames;
+        if (allocatedAfterWarmup < 0 || steadyFrames <= 0)
+        {
+            return new Cpu(0, 0, 0);
+        }
+
+        var cpuMs = (Environment.CpuUsage.TotalTime - cpuAfterWarmup).TotalMilliseconds;
+        var wallMs = System.Diagnostics.Stopwatch.GetElapsedTime(timestampAfterWarmup).TotalMilliseconds;
+        var loopMs = ThreadCpuClock.Now() is { } now && threadCpuAfterWarmup is { } then ? (now - then).TotalMilliseconds : 0;
+        return new Cpu(Math.Round(cpuMs / steadyFrames, 3), wallMs <= 0 ? 0 : Math.Round(cpuMs / wallMs, 3), Math.Round(loopMs / steadyFrames, 3));
+    }
+
+    private static Timings SummariseCounts(ReadOnlySpan<int> samples)
+    {
+        var floats = new float[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            floats[i] = samples[i];
+        }
+
+        return Summarise(floats);
     }
 
     private static Timings Summarise(ReadOnlySpan<float> samples)
@@ -116,9 +188,18 @@ internal sealed class FrameStats
     internal sealed record Collections(int Gen0, int Gen1, int Gen2);
 
     /// <summary>
+    /// Milliseconds of processor time per frame, processor time over wall time (1 is one busy
+    /// core), and milliseconds per frame of the frame loop's thread alone (0 where it cannot be read).
+    /// </summary>
+    internal sealed record Cpu(double MsPerFrame, double Cores, double LoopThreadMsPerFrame);
+
+    /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
     /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
-    /// count is what the renderer alone allocated after the first frames.
+    /// count is what the renderer alone allocated after the first frames. <c>cpu</c> is the
+    /// process's processor time over the same frames, <c>cpuMsPerFrame</c> its spread frame by
+    /// frame; <c>peakResidentMiB</c> is the most memory the process held, <c>residentMiBByMinute</c>
+    /// what it held at the start of each minute of frames, <c>quadsPerFrame</c> what the renderer drew.
     /// </summary>
     internal sealed record Report(
         int Frames,
@@ -126,8 +207,13 @@ internal sealed class FrameStats
         string Seed,
         Timings FrameTimeMs,
         Timings WorkTimeMs,
+        Timings CpuMsPerFrame,
+        double PeakResidentMiB,
+        double[] ResidentMiBByMinute,
+        Timings QuadsPerFrame,
         Collections GcCollections,
         long AllocatedBytes,
         long AllocatedBytesAfterWarmup,
-        long DrawAllocatedBytesAfterWarmup);
+        long DrawAllocatedBytesAfterWarmup,
+        Cpu Cpu);
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Desktop.Hosting;
 
@@ -12,6 +14,27 @@ internal static class GameLogFile
 {
     public const string FileName = "brindlewick.log";
     public const long MaxBytes = 1 << 20;
+
+    // Replaces what cannot be encoded instead of throwing: a log line must never stop the game.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    /// <summary>
+    /// A warning from before the game's world exists (opening the save): on standard error and in
+    /// the log, like the game's own.
+    /// </summary>
+    public static void Note(string dataDir, string line, TextWriter error)
+    {
+        error.WriteLine($"brindlewick: {line}");
+        try
+        {
+            var at = new SystemClock().UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            File.AppendAllText(Path.Combine(dataDir, FileName), $"{at} warning: {line.ReplaceLineEndings(" ")}\n", Utf8);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The line is on the console; the log is only a copy.
+        }
+    }
 
     public static void Attach(World world, string dataDir, TextWriter error)
     {
@@ -44,9 +67,9 @@ internal static class GameLogFile
             try
             {
                 var at = world.Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-                File.AppendAllText(path, $"{at} {(warning ? "warning: " : "")}{line}\n");
+                File.AppendAllText(path, $"{at} {(warning ? "warning: " : "")}{line}\n", Utf8);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 // Losing the log must not stop the game; say it once.
                 failed = true;

@@ -13,44 +13,30 @@ namespace Brindlewick.Desktop.Hosting;
 /// </summary>
 internal static class HeadlessLoop
 {
-    public static int Run(LaunchOptions options, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
     {
         var utcNow = new SystemClock().UtcNow;
         var clock = new FakeClock(utcNow, TimeZoneInfo.Local.GetUtcOffset(utcNow));
-        var world = SessionRunner.CreateWorld(options, clock, seed);
+        var world = SessionRunner.CreateWorld(options, host, clock, seed);
         using var audio = new SilentAudioBackend();
-        var context = new HostContext(world, options, audio, seed, new Engine.Art.SpriteLibrary());
+        var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
         setup.Build(context);
 
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        using var quit = new QuitSignal();
+        var stats = new FrameStats();
+        stats.Begin();
+        var last = Stopwatch.GetTimestamp();
+        for (long frame = 0; !quit.Requested && !world.QuitRequested && (host.Frames == null || frame < host.Frames); frame++)
         {
-            e.Cancel = true;
-            stop = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var stats = new FrameStats();
-            stats.Begin();
-            var last = Stopwatch.GetTimestamp();
-            for (long frame = 0; !stop && (options.Frames == null || frame < options.Frames); frame++)
-            {
-                world.Frame(HeadlessHost.FrameSeconds);
-                audio.Update();
-                var now = Stopwatch.GetTimestamp();
-                var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-                stats.Record(seconds, seconds);
-                last = now;
-            }
+            world.Frame(HeadlessHost.FrameSeconds);
+            audio.Update();
+            var now = Stopwatch.GetTimestamp();
+            var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            stats.Record(seconds, seconds);
+            last = now;
+        }
 
-            setup.AtExit?.Invoke(context, output);
-            SessionRunner.WriteStats(options, stats, seed, error);
-            return ExitCodes.Ok;
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        setup.AtExit?.Invoke(context, output);
+        return SessionRunner.WriteStats(host, stats, seed, error) ? ExitCodes.Ok : ExitCodes.OutputUnwritable;
     }
 }

@@ -11,8 +11,16 @@ namespace Brindlewick.Desktop.Hosting;
 /// </summary>
 internal static class SessionRunner
 {
-    public static int Run(LaunchOptions options, SceneSetup setup, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, HostSettings host, SceneSetup setup, TextWriter output, TextWriter error)
     {
+        // The glyphs are painted, and the picture cache read, while the save is probed and the
+        // window opens.
+        if (!host.Headless)
+        {
+            Rendering.FontSet.Prefetch();
+            Rendering.AtlasCache.Prefetch(Rendering.AtlasCache.DefaultFolder());
+        }
+
         if (setup.UsesDataFolder)
         {
             var dir = DataFolder.Prepare(options.DataDir, out var problem);
@@ -22,6 +30,11 @@ internal static class SessionRunner
                 return ExitCodes.DataFolderUnusable;
             }
 
+            if (problem.Length > 0)
+            {
+                GameLogFile.Note(dir, problem, error);
+            }
+
             options = options with { DataDir = dir };
             if (!ProbeSaveFile(dir, output, error))
             {
@@ -29,10 +42,20 @@ internal static class SessionRunner
             }
         }
 
+        // Found out now rather than after a long run that would then leave nothing behind.
+        foreach (var (what, path) in new[] { ("screenshot", host.Screenshot), ("stats file", host.StatsFile) })
+        {
+            if (path != null && WritableFolder.PrepareFor(path) is { } reason)
+            {
+                error.WriteLine($"brindlewick: cannot write the {what} {path}: {reason}.");
+                return ExitCodes.OutputUnwritable;
+            }
+        }
+
         var seed = options.Seed ?? (ulong)new SystemClock().UtcNow.Ticks;
-        return options.Headless
-            ? HeadlessLoop.Run(options, seed, setup, output, error)
-            : DesktopHost.Run(options, seed, setup, output, error);
+        return host.Headless
+            ? HeadlessLoop.Run(options, host, seed, setup, output, error)
+            : DesktopHost.Run(options, host, seed, setup, output, error);
     }
 
     /// <summary>
@@ -47,43 +70,45 @@ internal static class SessionRunner
             using var store = SaveStore.Open(dir);
             foreach (var warning in store.Warnings)
             {
-                error.WriteLine($"brindlewick: {warning}");
+                GameLogFile.Note(dir, warning, error);
             }
 
             return true;
         }
         catch (StoreException ex)
         {
-            error.WriteLine($"brindlewick: {ex.Message}");
+            GameLogFile.Note(dir, ex.Message, error);
             return false;
         }
     }
 
     /// <summary>A world with the screen and time scale the options ask for.</summary>
-    public static World CreateWorld(LaunchOptions options, IClock clock, ulong seed)
+    public static World CreateWorld(LaunchOptions options, HostSettings host, IClock clock, ulong seed)
     {
         var world = new World(clock, new SeededRandom(seed));
-        world.Screen.Resize(options.WindowWidth, options.WindowHeight);
+        world.Screen.Resize(host.Window.Width, host.Window.Height);
         world.Screen.SetSafeInset(options.SafeInset);
         world.TimeScale = options.TimeScale;
         return world;
     }
 
-    /// <summary>Writes the stats file if one was asked for; a failure is one line, not a lost run.</summary>
-    public static void WriteStats(LaunchOptions options, FrameStats stats, ulong seed, TextWriter error)
+    /// <summary>Writes the stats file if one was asked for; a failure is one line and false.</summary>
+    public static bool WriteStats(HostSettings host, FrameStats stats, ulong seed, TextWriter error)
     {
-        if (options.StatsFile == null)
+        if (host.StatsFile == null)
         {
-            return;
+            return true;
         }
 
         try
         {
-            stats.Write(options.StatsFile, options.Headless, seed);
+            stats.Write(host.StatsFile, host.Headless, seed);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"brindlewick: could not write the stats file {options.StatsFile}: {ex.Message}");
+            error.WriteLine($"brindlewick: could not write the stats file {host.StatsFile}: {ex.Message}");
+            return false;
         }
     }
 }

@@ -1,17 +1,15 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Brindlewick.Desktop.Input;
 
 /// <summary>
 /// Hears every mouse button event as the windowing layer delivers it. Raylib keeps only the button
 /// state at each poll, so a tap whose press and release arrive together (a touchpad tap does
-/// exactly that) leaves no trace in it. The windowing library inside Raylib's native file is not
-/// exported, but the file keeps its symbol table: the hook finds the button-callback setter there,
-/// installs itself in front of Raylib's own callback and passes every event on, so Raylib sees
-/// what it always saw. If anything about the file is not as expected it does nothing, and input
-/// falls back to polling.
+/// exactly that) leaves no trace in it. The hook finds the windowing library's button-callback
+/// setter in Raylib's native file (<see cref="RaylibNative"/>), installs itself in front of
+/// Raylib's own callback and passes every event on, so Raylib sees what it always saw. If anything
+/// about the file is not as expected it does nothing, and input falls back to polling.
 /// </summary>
 internal static unsafe class GlfwButtonHook
 {
@@ -32,51 +30,23 @@ internal static unsafe class GlfwButtonHook
             return true;
         }
 
-        if (!OperatingSystem.IsLinux())
+        var found = RaylibNative.TryFind("glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+        if (found == null)
         {
             return false;
         }
 
-        try
-        {
-            var path = LoadedPath("libraylib.so");
-            if (path == null || !NativeLibrary.TryLoad(path, out var library))
-            {
-                return false;
-            }
-
-            string[] names = ["InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
-            var symbols = ElfSymbols.Find(path, names);
-            if (symbols.Count != names.Length
-                || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow)
-                || !NativeLibrary.TryGetExport(library, "CloseWindow", out var closeWindow))
-            {
-                return false;
-            }
-
-            // Two exported functions must agree on where the file was loaded, or the table is not this file's.
-            var loadBase = initWindow - (nint)symbols["InitWindow"];
-            if (loadBase + (nint)symbols["CloseWindow"] != closeWindow)
-            {
-                return false;
-            }
-
-            var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadBase + (nint)symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
-            var window = currentContext();
-            if (window == 0)
-            {
-                return false;
-            }
-
-            previous = setCallback(window, &OnButton);
-            IsInstalled = true;
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)found["glfwGetCurrentContext"];
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found["glfwSetMouseButtonCallback"];
+        var window = currentContext();
+        if (window == 0)
         {
             return false;
         }
+
+        previous = setCallback(window, &OnButton);
+        IsInstalled = true;
+        return true;
     }
 
     /// <summary>The oldest button event not yet taken (0 is the left button).</summary>
@@ -115,22 +85,5 @@ internal static unsafe class GlfwButtonHook
         {
             previous(window, button, action, mods);
         }
-    }
-
-    /// <summary>The file a loaded native library came from, read from the process's memory map.</summary>
-    private static string? LoadedPath(string fileName)
-    {
-        // Make sure Raylib's native file is loaded (it is once a window is open).
-        _ = Raylib.IsWindowReady();
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var slash = line.IndexOf('/');
-            if (slash >= 0 && line.EndsWith("/" + fileName, StringComparison.Ordinal))
-            {
-                return line[slash..];
-            }
-        }
-
-        return null;
     }
 }

@@ -56,6 +56,15 @@ internal sealed class MouseFinger(PointerInput input, Screen screen)
         lastPixel = pixel;
     }
 
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the player) with the mouse at <paramref name="windowPixel"/>.</summary>
+    public void Wheel(Vector2 windowPixel, float notches)
+    {
+        if (notches != 0 && float.IsFinite(notches))
+        {
+            input.Wheel(ToCanvas(Clamp(windowPixel)), notches);
+        }
+    }
+
     private void MoveInSteps(Vector2 from, Vector2 to)
     {
         var steps = IsDown ? (int)MathF.Ceiling(Vector2.Distance(from, to) / StepPixels) : 1;

@@ -63,7 +63,7 @@ internal sealed class LabScene
         {
             AtExit = (context, output) =>
             {
-                if (context.Options.Frames != null && lab != null)
+                if (context.Host.Frames != null && lab != null)
                 {
                     output.WriteLine($"scratch-progress: {ScratchReadout.FormatFraction(lab.Cover.Coverage)}");
                 }

@@ -5,6 +5,8 @@ namespace Brindlewick.Desktop.Rendering;
 /// <summary>A loaded font: its atlas texture and each glyph's rectangle, offsets and advance, copied out of Raylib once.</summary>
 internal sealed unsafe class FontFace : IGlyphSource, IDisposable
 {
+    public const int QuadPadding = 4;
+
     private readonly Dictionary<int, int> extra = [];
     private readonly int[] latin = new int[256];
     private readonly float[] advance;
@@ -16,7 +18,10 @@ internal sealed unsafe class FontFace : IGlyphSource, IDisposable
         this.font = font;
         this.owned = owned;
         BaseSize = font.BaseSize;
-        Padding = font.GlyphPadding;
+        // A glyph's quad keeps a few texels of its gap, enough for the filtered edge; more would
+        // only cost fill.
+        Padding = Math.Min(font.GlyphPadding, QuadPadding);
+        Gap = font.GlyphPadding;
         TextureWidth = font.Texture.Width;
         TextureHeight = font.Texture.Height;
         var count = font.GlyphCount;
@@ -61,7 +66,11 @@ internal sealed unsafe class FontFace : IGlyphSource, IDisposable
 
     public float BaseSize { get; }
 
+    /// <summary>Texels around a glyph's box that its quad takes in.</summary>
     public int Padding { get; }
+
+    /// <summary>Empty texels around a glyph's box in the atlas.</summary>
+    public int Gap { get; }
 
     public float TextureWidth { get; }
 

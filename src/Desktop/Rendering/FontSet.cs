@@ -17,8 +17,15 @@ internal sealed class FontSet : IDisposable
     /// <summary>Text drawn at fewer screen pixels than this uses the small atlas.</summary>
     public const float SmallBelowPixels = 30;
 
+    /// <summary>Empty texels around each glyph in the atlases; neighbours' ink is twice this apart.</summary>
+    public const int GlyphGap = 20;
+
     /// <summary>Characters beyond Latin-1 that the game's texts use.</summary>
     public const string Symbols = "…→←↑↓★☆✓✔✗•–—‘’“”€™−∞♥♦♣♠♪✦";
+
+    private static readonly Lock PrefetchLock = new();
+
+    private static Task<PreparedFaces>? prefetched;
 
     private static readonly string[] FontDirs =
     [
@@ -51,30 +58,67 @@ internal sealed class FontSet : IDisposable
         ? (bold ? SmallBold : SmallRegular)
         : (bold ? Bold : Regular);
 
+    /// <summary>
+    /// Starts painting the four faces' glyphs on another thread, before the window is open; the
+    /// next <see cref="Load"/> takes them from there and only uploads them.
+    /// </summary>
+    public static void Prefetch()
+    {
+        lock (PrefetchLock)
+        {
+            prefetched ??= Task.Run(PrepareAll);
+        }
+    }
+
     /// <summary>Loads the faces (a window must be open); <paramref name="error"/> hears about a fallback.</summary>
     public static FontSet Load(TextWriter error)
     {
-        var regularPath = Find("DejaVuSans.ttf");
-        if (regularPath == null)
+        Task<PreparedFaces> pending;
+        lock (PrefetchLock)
+        {
+            pending = prefetched ?? Task.FromResult(PrepareAll());
+            prefetched = null;
+        }
+
+        var faces = pending.GetAwaiter().GetResult();
+        if (faces.RegularPath == null)
         {
             error.WriteLine("brindlewick: DejaVu Sans was not found under /usr/share/fonts; texts use the built-in font.");
             var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false);
             return new FontSet(builtIn, builtIn, builtIn, builtIn);
         }
 
-        var regular = LoadFace(regularPath, AtlasPixels);
+        var regular = Upload(faces.Regular);
         if (regular == null)
         {
-            error.WriteLine($"brindlewick: the font {regularPath} could not be read; texts use the built-in font.");
+            Upload(faces.SmallRegular)?.Dispose();
+            Upload(faces.Bold)?.Dispose();
+            Upload(faces.SmallBold)?.Dispose();
+            error.WriteLine($"brindlewick: the font {faces.RegularPath} could not be read; texts use the built-in font.");
             var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false);
             return new FontSet(builtIn, builtIn, builtIn, builtIn);
         }
 
-        var smallRegular = LoadFace(regularPath, SmallAtlasPixels) ?? regular;
-        var boldPath = Find("DejaVuSans-Bold.ttf");
-        var bold = (boldPath != null ? LoadFace(boldPath, AtlasPixels) : null) ?? regular;
-        var smallBold = (boldPath != null ? LoadFace(boldPath, SmallAtlasPixels) : null) ?? smallRegular;
+        var smallRegular = Upload(faces.SmallRegular) ?? regular;
+        var bold = Upload(faces.Bold) ?? regular;
+        var smallBold = Upload(faces.SmallBold) ?? smallRegular;
         return new FontSet(regular, bold, smallRegular, smallBold);
+    }
+
+    private static PreparedFaces PrepareAll()
+    {
+        var regularPath = Find("DejaVuSans.ttf");
+        if (regularPath == null)
+        {
+            return new PreparedFaces(null, null, null, null, null);
+        }
+
+        var boldPath = Find("DejaVuSans-Bold.ttf");
+        var regular = Task.Run(() => Prepare(regularPath, AtlasPixels));
+        var bold = Task.Run(() => boldPath != null ? Prepare(boldPath, AtlasPixels) : null);
+        var smallRegular = Prepare(regularPath, SmallAtlasPixels);
+        var smallBold = boldPath != null ? Prepare(boldPath, SmallAtlasPixels) : null;
+        return new PreparedFaces(regularPath, regular.GetAwaiter().GetResult(), smallRegular, bold.GetAwaiter().GetResult(), smallBold);
     }
 
     /// <summary>Every codepoint the atlases hold: printable ASCII, printable Latin-1, the symbols.</summary>
@@ -115,18 +159,74 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private static FontFace? LoadFace(string path, int pixels)
+    /// <summary>The glyphs of one face painted and packed, with no window needed; null when the file cannot be read.</summary>
+    private static unsafe PreparedFace? Prepare(string path, int pixels)
     {
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, pixels, codepoints, codepoints.Length);
-
-        // Raylib answers a file it cannot read with its built-in font; that one is not ours to unload.
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
 
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, pixels, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        // Glyphs are packed with a wide gap, so an outline drawn in one pass can look past a
+        // glyph's own box without reaching its neighbour's ink.
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, GlyphGap, 1);
+
+        // Text stamped into pictures (the foil's words) reads the glyphs' own images; give them
+        // the atlas's grey-and-alpha pixels, as Raylib's loader does.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        return new PreparedFace(new Font
+        {
+            BaseSize = pixels,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphGap,
+            Recs = recs,
+            Glyphs = glyphs,
+        }, atlas);
+    }
+
+    /// <summary>Sends a prepared face's atlas to the graphics card (a window must be open).</summary>
+    private static FontFace? Upload(PreparedFace? prepared)
+    {
+        if (prepared is not { } face)
+        {
+            return null;
+        }
+
+        var font = face.Font;
+        font.Texture = Raylib.LoadTextureFromImage(face.Atlas);
+        Raylib.UnloadImage(face.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         return new FontFace(font, owned: true);
     }
 
@@ -165,4 +265,8 @@ internal sealed class FontSet : IDisposable
 
         return null;
     }
+
+    private readonly record struct PreparedFace(Font Font, Image Atlas);
+
+    private sealed record PreparedFaces(string? RegularPath, PreparedFace? Regular, PreparedFace? SmallRegular, PreparedFace? Bold, PreparedFace? SmallBold);
 }

@@ -17,4 +17,22 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
         var b = Math.Min(Bottom, other.Bottom);
         return r > x && b > y ? new PixelRect(x, y, r - x, b - y) : default;
     }
+
+    /// <summary>The smallest rectangle holding both (an empty one adds nothing).</summary>
+    public PixelRect Union(PixelRect other)
+    {
+        if (IsEmpty)
+        {
+            return other;
+        }
+
+        if (other.IsEmpty)
+        {
+            return this;
+        }
+
+        var x = Math.Min(X, other.X);
+        var y = Math.Min(Y, other.Y);
+        return new PixelRect(x, y, Math.Max(Right, other.Right) - x, Math.Max(Bottom, other.Bottom) - y);
+    }
 }

@@ -10,6 +10,12 @@ namespace Brindlewick.Desktop.Rendering;
 /// </summary>
 internal static class QuadWriter
 {
+    /// <summary>Quads written since the program started (the stats report them per frame).</summary>
+    public static long Written { get; private set; }
+
+    /// <summary>The outline pass, when the driver built it; plain quads leave it, outlined glyphs enter it.</summary>
+    public static OutlinePass? Outlines { get; set; }
+
     /// <summary>
     /// One quad from (<paramref name="x0"/>, <paramref name="y0"/>) bottom-left to (<paramref name="x1"/>,
     /// <paramref name="y1"/>) top-right; <paramref name="vTop"/> and <paramref name="vBottom"/> are the
@@ -27,11 +33,21 @@ internal static class QuadWriter
         float u1,
         float vTop,
         Color bottom,
-        Color top)
+        Color top,
+        bool outlined = false)
     {
         if (x1 <= x0 || y1 <= y0)
         {
             return;
+        }
+
+        if (outlined)
+        {
+            Outlines?.Enter();
+        }
+        else
+        {
+            Outlines?.Leave();
         }
 
         var tl = Vector2.Transform(new Vector2(x0, y1), m);
@@ -39,6 +55,7 @@ internal static class QuadWriter
         var br = Vector2.Transform(new Vector2(x1, y0), m);
         var tr = Vector2.Transform(new Vector2(x1, y1), m);
 
+        Written++;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);

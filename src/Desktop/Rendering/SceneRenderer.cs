@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private const int CoverKeepFrames = 120;
 
+    /// <summary>Textures of gone cards kept for the next ones (one per card type is plenty).</summary>
+    private const int MaxSpareCovers = 6;
+
     /// <summary>Side of an atlas page; every GPU the game targets takes textures this large.</summary>
     public const int AtlasPageSize = 4096;
 
@@ -46,25 +49,41 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ConditionalWeakTable<Component, TextLayout> layouts = [];
     private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
     private readonly List<IScratchCover> staleCovers = [];
+    private readonly List<(string Sprite, ScratchCoverTexture Texture)> spareCovers = [];
     private readonly ClipStack clips = new();
+    private readonly OutlinePass? outlines;
+    private readonly HashSet<string> opaqueSprites = new(StringComparer.Ordinal);
+    private readonly WindowCover windowCover;
+
+    // The picture that hides the window this frame; everything drawn before it is skipped.
+    private Node? cover;
+    private bool hidden;
     private SpriteLibrary? library;
-    private Dictionary<string, SpriteImage> rendered = [];
+    private readonly Dictionary<string, int> pictureIndex = new(StringComparer.Ordinal);
+    private readonly string? cacheFolder;
+    private CachedAtlas? pictures;
+    private Task? cacheWrite;
     private long frame;
     private double time;
 
-    public SceneRenderer(TextWriter error)
+    public SceneRenderer(TextWriter error, string? cacheFolder = null)
     {
         this.error = error;
+        this.cacheFolder = cacheFolder ?? AtlasCache.DefaultFolder();
         shapes = new ShapeAtlas();
         fonts = FontSet.Load(error);
+        outlines = OutlinePass.Load(error);
+        QuadWriter.Outlines = outlines;
         Sprites = new SpriteSheet();
+        windowCover = new WindowCover(opaqueSprites);
     }
 
     public SpriteSheet Sprites { get; }
 
     /// <summary>
-    /// Rasterises every recipe of the library once, packs them into atlas pages and uploads the
-    /// pages; from then on images draw these sprites by name.
+    /// Uploads the atlas of every recipe in the library: from the picture cache when it holds this
+    /// library's atlas, else painted now, packed, and written to the cache on another thread for
+    /// the next start. From then on images draw these sprites by name.
     /// </summary>
     public void LoadSprites(SpriteLibrary sprites)
     {
@@ -74,25 +93,77 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        // The pictures are kept: a scratch cover copies its picture from here rather than painting
-        // it again for every card dealt. One wide page keeps the whole game in one texture.
-        var images = sprites.RenderAll(premultiplied: false, parallel: true);
-        rendered = images.ToDictionary(static image => image.Name, StringComparer.Ordinal);
-        var atlas = SpriteAtlas.Pack(images, AtlasPageSize);
+        var folder = cacheFolder;
+        var key = folder != null ? AtlasCache.Key(sprites, AtlasPageSize) : null;
+        var path = folder != null && key != null ? AtlasCache.PathFor(folder, sprites, key) : null;
+        var damaged = false;
+        var atlas = path != null && key != null ? AtlasCache.TryRead(path, key, out damaged) : null;
+        if (damaged)
+        {
+            error.WriteLine($"brindlewick: the picture cache {path} was damaged; the pictures are painted again and the cache written anew.");
+        }
+
+        if (atlas == null)
+        {
+            // One wide page keeps the whole game in one texture.
+            var packed = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true), AtlasPageSize);
+            atlas = new CachedAtlas(
+                [.. packed.Pages.Select(static page => (page.Width, page.Height))],
+                [.. packed.Pages.Select(static page => page.Pixels)],
+                packed.Entries);
+            if (path != null && key != null)
+            {
+                var made = atlas;
+                cacheWrite = Task.Run(() => AtlasCache.Write(path, made, key, error));
+            }
+        }
+
         var pageIds = new uint[atlas.Pages.Count];
         for (var p = 0; p < atlas.Pages.Count; p++)
         {
-            var page = atlas.Pages[p];
-            pageIds[p] = Sprites.AddPage(page.Rgba.ToArray(), page.Width, page.Height);
+            pageIds[p] = Sprites.AddPage(atlas.Pages[p], atlas.Sizes[p].Width, atlas.Sizes[p].Height);
         }
 
         foreach (var entry in atlas.Entries)
         {
-            var page = atlas.Pages[entry.Page];
-            var region = new TexRegion(pageIds[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, page.Width, page.Height);
+            var (width, height) = atlas.Sizes[entry.Page];
+            var region = new TexRegion(pageIds[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, width, height);
             var border = entry.Border is { } b ? new Vector4(b.Left, b.Bottom, b.Right, b.Top) : Vector4.Zero;
             Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
         }
+
+        // Kept: a scratch cover copies its picture out of here rather than painting it again.
+        pictures = atlas;
+        pictureIndex.Clear();
+        for (var i = 0; i < atlas.Entries.Count; i++)
+        {
+            var entry = atlas.Entries[i];
+            pictureIndex[entry.Name] = i;
+            if (IsOpaque(atlas, entry))
+            {
+                opaqueSprites.Add(entry.Name);
+            }
+        }
+    }
+
+    /// <summary>Whether every pixel of a sprite is fully opaque (most stop at their first corner).</summary>
+    private static bool IsOpaque(CachedAtlas atlas, AtlasEntry entry)
+    {
+        var page = atlas.Pages[entry.Page].Span;
+        var pageWidth = atlas.Sizes[entry.Page].Width;
+        for (var row = 0; row < entry.Height; row++)
+        {
+            var pixels = page.Slice((((entry.Y + row) * pageWidth) + entry.X) * 4, entry.Width * 4);
+            for (var i = 3; i < pixels.Length; i += 4)
+            {
+                if (pixels[i] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return entry.Width > 0 && entry.Height > 0;
     }
 
     /// <summary>Draws one frame of the world (between BeginDrawing and EndDrawing).</summary>
@@ -108,9 +179,12 @@ internal sealed class SceneRenderer : IDisposable
         // Mirrored matrices flip the winding of quads; nothing here should be culled for it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        outlines?.Begin();
 
         clips.Reset(Bounds(canvasToWindow, new Rect(0, 0, Screen.ReferenceSize.X, Screen.ReferenceSize.Y)));
         var roots = world.Scenes.Roots;
+        cover = windowCover.Find(roots, canvasToWindow, screen.Width, screen.Height);
+        hidden = cover != null;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], canvasToWindow, Color4.White, 1f, 0f);
@@ -120,36 +194,40 @@ internal sealed class SceneRenderer : IDisposable
         clips.End();
         DrawSafeInset(screen);
         Rlgl.DrawRenderBatchActive();
+        outlines?.End();
         Rlgl.EnableBackfaceCulling();
 
-        if (frame % CoverKeepFrames == 0)
+        if (covers.Count > 0)
         {
-            ReleaseStaleCovers();
+            ReleaseCovers(stale: frame % CoverKeepFrames == 0);
         }
     }
 
     public void Dispose()
     {
+        // A first start's cache file is finished before the program leaves.
+        cacheWrite?.Wait();
         foreach (var cover in covers.Values)
         {
             cover.Dispose();
         }
 
+        foreach (var (_, texture) in spareCovers)
+        {
+            texture.Dispose();
+        }
+
         covers.Clear();
+        spareCovers.Clear();
         Sprites.Dispose();
+        outlines?.Dispose();
         fonts.Dispose();
         shapes.Dispose();
     }
 
     private void DrawNode(Node node, in Matrix3x2 parent, Color4 parentTint, float parentOpacity, float parentGlow)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
-        {
-            return;
-        }
-
-        var opacity = parentOpacity * node.Opacity;
-        if (opacity <= 0.001f)
+        if (!WindowCover.IsDrawn(node, parentOpacity, out var opacity))
         {
             return;
         }
@@ -158,6 +236,10 @@ internal sealed class SceneRenderer : IDisposable
         var tint = parentTint * node.Tint;
         var glow = MathF.Max(parentGlow, node.Glow);
         var rect = node.LocalRect;
+        if (hidden && ReferenceEquals(node, cover))
+        {
+            hidden = false;
+        }
 
         var components = node.Components;
         var hasLabel = false;
@@ -166,7 +248,7 @@ internal sealed class SceneRenderer : IDisposable
             hasLabel |= components[i] is Label;
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Count && !hidden; i++)
         {
             switch (components[i])
             {
@@ -398,8 +480,12 @@ internal sealed class SceneRenderer : IDisposable
         var coverage = cover.Coverage;
         if (!covers.TryGetValue(cover, out var texture) || !ReferenceEquals(texture.Pixels.Coverage, coverage))
         {
-            texture?.Dispose();
-            texture = CreateCoverTexture(cover);
+            if (texture == null || !texture.Rebind(coverage))
+            {
+                texture?.Dispose();
+                texture = SpareCoverFor(cover) ?? CreateCoverTexture(cover);
+            }
+
             covers[cover] = texture;
         }
 
@@ -418,9 +504,12 @@ internal sealed class SceneRenderer : IDisposable
     private ScratchCoverTexture CreateCoverTexture(IScratchCover cover)
     {
         var coverage = cover.Coverage;
-        if (cover.CoverSprite is { } name && rendered.TryGetValue(name, out var picture))
+        if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
         {
-            return new ScratchCoverTexture(coverage, picture.Rgba.ToArray(), picture.Width, picture.Height);
+            var entry = pictures.Entries[index];
+            var picture = new byte[entry.Width * entry.Height * 4];
+            pictures.CopyPicture(entry, picture);
+            return new ScratchCoverTexture(coverage, picture, entry.Width, entry.Height);
         }
 
         if (cover.CoverSprite is { } other && library != null && library.TryGet(other, out var recipe))
@@ -466,12 +555,46 @@ internal sealed class SceneRenderer : IDisposable
         return pixels;
     }
 
-    private void ReleaseStaleCovers()
+    /// <summary>
+    /// A texture left by a card that is gone, with the same picture and grid size, made over for
+    /// this cover; dealing the next card then makes no new buffers and sends only what was scratched.
+    /// </summary>
+    private ScratchCoverTexture? SpareCoverFor(IScratchCover cover)
+    {
+        for (var i = spareCovers.Count - 1; i >= 0; i--)
+        {
+            var (sprite, texture) = spareCovers[i];
+            if (string.Equals(sprite, cover.CoverSprite, StringComparison.Ordinal) && texture.Rebind(cover.Coverage))
+            {
+                spareCovers.RemoveAt(i);
+                return texture;
+            }
+        }
+
+        // Another card type's cover of the same size takes this one's picture.
+        if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
+        {
+            for (var i = spareCovers.Count - 1; i >= 0; i--)
+            {
+                if (spareCovers[i].Texture.Repaint(cover.Coverage, pictures, pictures.Entries[index]))
+                {
+                    var texture = spareCovers[i].Texture;
+                    spareCovers.RemoveAt(i);
+                    return texture;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Covers of destroyed nodes go to the spares at once; covers not drawn for a while, every so often.</summary>
+    private void ReleaseCovers(bool stale)
     {
         staleCovers.Clear();
         foreach (var (cover, texture) in covers)
         {
-            if (frame - texture.LastUsedFrame > CoverKeepFrames)
+            if ((cover is Component { Node.IsDestroyed: true }) || (stale && frame - texture.LastUsedFrame > CoverKeepFrames))
             {
                 staleCovers.Add(cover);
             }
@@ -479,8 +602,16 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var cover in staleCovers)
         {
-            covers[cover].Dispose();
+            var texture = covers[cover];
             covers.Remove(cover);
+            if (cover.CoverSprite != null && spareCovers.Count < MaxSpareCovers)
+            {
+                spareCovers.Add((cover.CoverSprite, texture));
+            }
+            else
+            {
+                texture.Dispose();
+            }
         }
     }
 
@@ -515,6 +646,8 @@ internal sealed class SceneRenderer : IDisposable
 
         var place = TextPlacement.Compute(layout, face.BaseSize, label.FontSize, label.Align, label.ShrinkToFit, rect, label.WordWrap);
         var main = ColorMath.Final(label.Color, tint, opacity, glow);
+        var style = 0;
+        var growUv = Vector2.Zero;
         if (label.Outline is { } outline)
         {
             // The outline fades with the text's own alpha, so a label faded by its colour loses both.
@@ -527,16 +660,46 @@ internal sealed class SceneRenderer : IDisposable
                 }
                 else
                 {
-                    foreach (var d in OutlineDirections)
+                    style = OutlineStyle(face, ring, label.OutlineWidth, place.Scale, out growUv);
+                    if (style == 0)
                     {
-                        DrawGlyphs(face, layout, place, visible, m, d * label.OutlineWidth, ring, ring, useRuns: false, tint, opacity, glow, label.Color.A);
+                        foreach (var d in OutlineDirections)
+                        {
+                            DrawGlyphs(face, layout, place, visible, m, d * label.OutlineWidth, ring, ring, useRuns: false, tint, opacity, glow, label.Color.A);
+                        }
                     }
                 }
             }
         }
 
         var bottom = label.GradientBottom is { } g ? ColorMath.Final(g, tint, opacity, glow) : main;
-        DrawGlyphs(face, layout, place, visible, m, Vector2.Zero, bottom, main, useRuns: true, tint, opacity, glow, label.Color.A);
+        var grow = style == 0 ? 0 : label.OutlineWidth;
+        DrawGlyphs(face, layout, place, visible, m, Vector2.Zero, bottom, main, useRuns: true, tint, opacity, glow, label.Color.A, style, grow, growUv);
+    }
+
+    /// <summary>
+    /// The outline pass's style for a ring of <paramref name="width"/> canvas units around glyphs
+    /// drawn at <paramref name="scale"/> units per texel, and how far it widens a glyph's quad in
+    /// texture units; 0 when the ring would look past the glyphs' gap, or the pass cannot take it.
+    /// </summary>
+    private int OutlineStyle(FontFace face, Color4 ring, float width, float scale, out Vector2 growUv)
+    {
+        growUv = Vector2.Zero;
+        if (outlines == null || scale <= 0 || width <= 0)
+        {
+            return 0;
+        }
+
+        // The quad reaches its padding plus the radius past the glyph's box, and looks a radius
+        // further; the neighbour's ink starts two gaps away, and filtering reads one texel more.
+        var radius = width / scale;
+        if (face.Padding + (2 * radius) + 1.5f > 2 * face.Gap)
+        {
+            return 0;
+        }
+
+        growUv = new Vector2(radius / face.TextureWidth, radius / face.TextureHeight);
+        return outlines.Style(ColorMath.ToRaylib(ring), growUv.X, growUv.Y);
     }
 
     private static void DrawGlyphs(
@@ -552,7 +715,10 @@ internal sealed class SceneRenderer : IDisposable
         Color4 tint,
         float opacity,
         float glow,
-        float textAlpha)
+        float textAlpha,
+        int style = 0,
+        float grow = 0,
+        Vector2 growUv = default)
     {
         var scale = place.Scale;
         var pad = face.Padding;
@@ -581,6 +747,7 @@ internal sealed class SceneRenderer : IDisposable
             var u1 = (rec.X + rec.Width + pad) / face.TextureWidth;
             var vTop = (rec.Y - pad) / face.TextureHeight;
             var vBottom = (rec.Y + rec.Height + pad) / face.TextureHeight;
+            var height = y1 - y0;
 
             Color cb, ct;
             var slot = useRuns ? layout.ColorSlots[i] : -1;
@@ -598,10 +765,14 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (gradient)
             {
-                // The gradient runs over each line's box, top colour at its top.
+                // The gradient runs over each line's box, top colour at its top; a quad widened
+                // for its outline carries the same colours over the glyph's own part.
                 var boxBottom = lineTop - place.Size;
-                cb = ColorMath.ToRaylib(Color4.Lerp(bottom, top, Math.Clamp((y0 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
-                ct = ColorMath.ToRaylib(Color4.Lerp(bottom, top, Math.Clamp((y1 - offset.Y - boxBottom) / place.Size, 0f, 1f)));
+                var atBottom = Color4.Lerp(bottom, top, Math.Clamp((y0 - offset.Y - boxBottom) / place.Size, 0f, 1f));
+                var atTop = Color4.Lerp(bottom, top, Math.Clamp((y1 - offset.Y - boxBottom) / place.Size, 0f, 1f));
+                var beyond = grow > 0 && height > 0 ? grow / height : 0;
+                cb = ColorMath.ToRaylib(Color4.Lerp(atBottom, atTop, -beyond));
+                ct = ColorMath.ToRaylib(Color4.Lerp(atBottom, atTop, 1 + beyond));
             }
             else
             {
@@ -609,7 +780,20 @@ internal sealed class SceneRenderer : IDisposable
                 ct = plainTop;
             }
 
-            QuadWriter.Quad(texture, m, x0, y0, x1, y1, u0, vBottom, u1, vTop, cb, ct);
+            if (style != 0)
+            {
+                // Widened by the ring, and the style number carried in u for the outline pass.
+                x0 -= grow;
+                x1 += grow;
+                y0 -= grow;
+                y1 += grow;
+                u0 += (2 * style) - growUv.X;
+                u1 += (2 * style) + growUv.X;
+                vTop -= growUv.Y;
+                vBottom += growUv.Y;
+            }
+
+            QuadWriter.Quad(texture, m, x0, y0, x1, y1, u0, vBottom, u1, vTop, cb, ct, outlined: style != 0);
         }
     }
 
@@ -631,7 +815,9 @@ internal sealed class SceneRenderer : IDisposable
 
         if (input.Focused && ((int)(time * 2) & 1) == 0)
         {
-            var x = inner.X + (empty ? 0 : place.Width) + 2;
+            // The caret stands before the character at its index, or after the last one.
+            var before = empty ? 0 : input.Caret < layout.Count ? layout.PenX[input.Caret] * place.Scale : place.Width;
+            var x = inner.X + before + 2;
             var caret = ColorMath.Final(new Color4(1, 1, 1, 1), tint, opacity, 0);
             DrawRounded(m, new Rect(x, place.Top - place.Size, 3, place.Size), 0, caret, caret, float.MaxValue);
         }
@@ -668,12 +854,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The window-pixel bounding box of a rectangle under a matrix, rounded outward.</summary>
     private static PixelRect Bounds(in Matrix3x2 m, Rect rect)
     {
-        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), m);
-        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), m);
-        var c = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m);
-        var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), m);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var (min, max) = rect.BoundsUnder(m);
         var x0 = (int)MathF.Floor(Math.Clamp(min.X, -1e6f, 1e6f));
         var y0 = (int)MathF.Floor(Math.Clamp(min.Y, -1e6f, 1e6f));
         var x1 = (int)MathF.Ceiling(Math.Clamp(max.X, -1e6f, 1e6f));

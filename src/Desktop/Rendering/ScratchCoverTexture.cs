@@ -44,10 +44,43 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
     /// <summary>Frame number of the last draw, so covers that left the scene can be let go.</summary>
     public long LastUsedFrame { get; set; }
 
-    /// <summary>Sends what changed since the last call to the texture.</summary>
-    public void Sync()
+    /// <summary>
+    /// Serves the next card's cover of the same size and picture: only the pixels scratched on the
+    /// last one are put back and sent. False when the grid is not of the same size.
+    /// </summary>
+    public bool Rebind(ScratchCoverage next)
     {
-        var rect = Pixels.TakeDirty();
+        if (Pixels.Rebind(next) is not { } changed)
+        {
+            return false;
+        }
+
+        Send(changed);
+        return true;
+    }
+
+    /// <summary>
+    /// Serves a cover with another picture of the same size, copied straight from the atlas into
+    /// the pixels; all of it is sent. False when the grid is not of the same size.
+    /// </summary>
+    public bool Repaint(ScratchCoverage next, CachedAtlas atlas, Engine.Art.AtlasEntry picture)
+    {
+        if (picture.Width != Pixels.Width || picture.Height != Pixels.Height || !Pixels.Fits(next))
+        {
+            return false;
+        }
+
+        atlas.CopyPicture(picture, Pixels.Picture);
+        Pixels.Repainted(next);
+        Send(new PixelRect(0, 0, Pixels.Width, Pixels.Height));
+        return true;
+    }
+
+    /// <summary>Sends what changed since the last call to the texture.</summary>
+    public void Sync() => Send(Pixels.TakeDirty());
+
+    private void Send(PixelRect rect)
+    {
         if (rect.IsEmpty)
         {
             return;

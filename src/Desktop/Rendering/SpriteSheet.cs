@@ -28,10 +28,10 @@ internal sealed class SpriteSheet : IDisposable
     }
 
     /// <summary>Uploads one page of RGBA pixels and returns its texture id.</summary>
-    public unsafe uint AddPage(byte[] rgba, int width, int height)
+    public unsafe uint AddPage(ReadOnlyMemory<byte> rgba, int width, int height)
     {
         Texture2D texture;
-        fixed (byte* data = rgba)
+        fixed (byte* data = rgba.Span)
         {
             var image = new Image
             {

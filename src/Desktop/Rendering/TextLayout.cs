@@ -26,6 +26,7 @@ internal sealed class TextLayout
     private string? text;
     private bool rich;
     private IGlyphSource? face;
+    private readonly RichTextReader reader = new();
     private Color4[] colors = new Color4[4];
     private float[] lineWidths = new float[2];
     private float[] advances = new float[16];
@@ -82,17 +83,18 @@ internal sealed class TextLayout
         var colorCount = 0;
         if (markup)
         {
-            foreach (var run in RichText.Parse(source))
+            reader.Start(source);
+            while (reader.Next(out var run, out var color, out var colored))
             {
                 var slot = -1;
-                if (run.Color != null && Color4.TryParse(run.Color, out var c))
+                if (colored && Color4.TryParse(color, out var c))
                 {
                     EnsureColors(colorCount + 1);
                     colors[colorCount] = c;
                     slot = colorCount++;
                 }
 
-                Append(run.Text, slot, font);
+                Append(run, slot, font);
             }
         }
         else
@@ -104,7 +106,7 @@ internal sealed class TextLayout
         Arrange(float.PositiveInfinity);
     }
 
-    private void Append(string run, int slot, IGlyphSource font)
+    private void Append(ReadOnlySpan<char> run, int slot, IGlyphSource font)
     {
         EnsureChars(Count + run.Length);
         foreach (var ch in run)

@@ -18,5 +18,7 @@ public sealed class AtlasPage
 
     public ReadOnlySpan<byte> Rgba => rgba;
 
+    public ReadOnlyMemory<byte> Pixels => rgba;
+
     internal Span<byte> Writable => rgba;
 }

@@ -10,54 +10,14 @@ public static class RichText
     public static List<Run> Parse(string text)
     {
         var runs = new List<Run>();
-        var colors = new Stack<string>();
-        var current = new System.Text.StringBuilder();
-        var i = 0;
-        while (i < text.Length)
+        var reader = new RichTextReader();
+        reader.Start(text);
+        while (reader.Next(out var run, out var color, out var colored))
         {
-            if (text[i] == '<')
-            {
-                var close = text.IndexOf('>', i + 1);
-                if (close > i)
-                {
-                    var tag = text.Substring(i + 1, close - i - 1);
-                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && tag.Length > 6)
-                    {
-                        Flush();
-                        colors.Push(tag[6..].Trim('"', '\''));
-                        i = close + 1;
-                        continue;
-                    }
-
-                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
-                    {
-                        Flush();
-                        if (colors.Count > 0)
-                        {
-                            colors.Pop();
-                        }
-
-                        i = close + 1;
-                        continue;
-                    }
-                }
-            }
-
-            current.Append(text[i]);
-            i++;
+            runs.Add(new Run(run.ToString(), colored ? color.ToString() : null));
         }
 
-        Flush();
         return runs;
-
-        void Flush()
-        {
-            if (current.Length > 0)
-            {
-                runs.Add(new Run(current.ToString(), colors.Count > 0 ? colors.Peek() : null));
-                current.Clear();
-            }
-        }
     }
 
     /// <summary>The text without its markup.</summary>

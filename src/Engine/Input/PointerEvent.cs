@@ -23,6 +23,9 @@ public sealed class PointerEvent
     /// <summary>The node that was hit (the topmost raycast target under the pointer).</summary>
     public Node? Target { get; internal set; }
 
+    /// <summary>Wheel notches of a scroll event, positive when the wheel turns away from the player (up the page).</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>True while a drag is under way for this press.</summary>
     public bool Dragging { get; internal set; }
 }

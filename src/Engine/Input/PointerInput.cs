@@ -14,8 +14,10 @@ public sealed class PointerInput
     public const float DragThresholdPixels = 10f;
 
     private readonly World world;
-    private readonly Queue<(Kind kind, Vector2 pos)> queue = new();
+    private readonly Queue<(Kind kind, Vector2 pos, float notches)> queue = new();
+    private readonly PointerEvent wheelEvt = new();
     private readonly PointerEvent evt = new();
+    private readonly HitIndex index = new();
     private Component? pressHandler;
     private Node? pressTarget;
     private Component? clickHandler;
@@ -30,6 +32,7 @@ public sealed class PointerInput
         Press,
         Move,
         Release,
+        Wheel,
     }
 
     /// <summary>Where the pointer was last seen, in canvas units.</summary>
@@ -40,18 +43,27 @@ public sealed class PointerInput
     /// <summary>Set false to ignore the pointer entirely (a modal host overlay, say).</summary>
     public bool Enabled { get; set; } = true;
 
-    public void Press(Vector2 canvas) => queue.Enqueue((Kind.Press, canvas));
+    public void Press(Vector2 canvas) => queue.Enqueue((Kind.Press, canvas, 0));
 
-    public void Move(Vector2 canvas) => queue.Enqueue((Kind.Move, canvas));
+    public void Move(Vector2 canvas) => queue.Enqueue((Kind.Move, canvas, 0));
 
-    public void Release(Vector2 canvas) => queue.Enqueue((Kind.Release, canvas));
+    public void Release(Vector2 canvas) => queue.Enqueue((Kind.Release, canvas, 0));
+
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="canvas"/>.</summary>
+    public void Wheel(Vector2 canvas, float notches)
+    {
+        if (notches != 0 && float.IsFinite(notches))
+        {
+            queue.Enqueue((Kind.Wheel, canvas, notches));
+        }
+    }
 
     /// <summary>Delivers the queued events; the frame loop calls this first thing each frame.</summary>
     internal void Dispatch()
     {
         while (queue.Count > 0)
         {
-            var (kind, pos) = queue.Dequeue();
+            var (kind, pos, notches) = queue.Dequeue();
             if (!Enabled)
             {
                 Position = pos;
@@ -68,6 +80,9 @@ public sealed class PointerInput
                     break;
                 case Kind.Release:
                     OnRelease(pos);
+                    break;
+                case Kind.Wheel:
+                    OnWheel(pos, notches);
                     break;
             }
         }
@@ -184,6 +199,18 @@ public sealed class PointerInput
         dragHandler = null;
     }
 
+    /// <summary>The wheel goes to whatever scrolls under the pointer, pressed or not; it does not move the pointer.</summary>
+    private void OnWheel(Vector2 pos, float notches)
+    {
+        var hit = HitTest(pos);
+        wheelEvt.Position = pos;
+        wheelEvt.PreviousPosition = pos;
+        wheelEvt.PressPosition = pos;
+        wheelEvt.Target = hit;
+        wheelEvt.ScrollDelta = notches;
+        (Find<IScrollHandler>(hit) as IScrollHandler)?.OnScroll(wheelEvt);
+    }
+
     private static bool Alive(Component c) => c.Node.ActiveInHierarchy && !c.Node.IsDestroyed;
 
     private static Component? Find<T>(Node? from)
@@ -191,8 +218,10 @@ public sealed class PointerInput
     {
         for (var n = from; n != null; n = n.Parent)
         {
-            foreach (var c in n.Components)
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T && (c is not Behaviour b || b.IsActiveAndEnabled))
                 {
                     return c;
@@ -204,64 +233,5 @@ public sealed class PointerInput
     }
 
     /// <summary>The topmost active node with a raycast target under a canvas point.</summary>
-    public Node? HitTest(Vector2 canvas)
-    {
-        var roots = world.Scenes.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            var hit = HitNode(roots[i], canvas, Matrix3x2.Identity);
-            if (hit != null)
-            {
-                return hit;
-            }
-        }
-
-        return null;
-    }
-
-    private static Node? HitNode(Node node, Vector2 canvas, Matrix3x2 parentWorld)
-    {
-        if (!node.ActiveSelf || node.IsDestroyed)
-        {
-            return null;
-        }
-
-        var m = node.LocalMatrix * parentWorld;
-        if (!Matrix3x2.Invert(m, out var inverse))
-        {
-            return null;
-        }
-
-        var local = Vector2.Transform(canvas, inverse);
-        var inside = node.LocalRect.Contains(local);
-        if (node.ClipChildren && !inside)
-        {
-            return null;
-        }
-
-        var children = node.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            var hit = HitNode(children[i], canvas, m);
-            if (hit != null)
-            {
-                return hit;
-            }
-        }
-
-        if (inside)
-        {
-            // Indexed: a hover test runs every frame and must not allocate an enumerator per node.
-            var components = node.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is IRaycastTarget { RaycastTarget: true })
-                {
-                    return node;
-                }
-            }
-        }
-
-        return null;
-    }
+    public Node? HitTest(Vector2 canvas) => index.HitTest(world, canvas);
 }

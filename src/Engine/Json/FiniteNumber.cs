@@ -7,6 +7,8 @@ namespace Brindlewick.Engine.Json;
 /// <summary>The reason text shared by the float converters.</summary>
 internal static class FiniteNumber
 {
+    private const int ShownLength = 40;
+
     public static string Refusal(ref Utf8JsonReader reader, string wanted)
     {
         if (reader.TokenType != JsonTokenType.Number)
@@ -14,7 +16,8 @@ internal static class FiniteNumber
             return $"expected {wanted}, found {reader.TokenType.ToString().ToLowerInvariant()}";
         }
 
+        // A number literal is ASCII, but it may be as long as the file: a reason line quotes its start.
         var text = Encoding.UTF8.GetString(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan);
-        return $"{text} is not {wanted}";
+        return text.Length <= ShownLength ? $"{text} is not {wanted}" : $"{text[..ShownLength]}... ({text.Length} characters) is not {wanted}";
     }
 }

@@ -25,6 +25,38 @@ public static class JsonMapper
         }
     }
 
+    /// <summary>
+    /// Writes a record's JSON: through the build-time writer of <paramref name="generated"/> when it
+    /// knows the record's type (no reflection, no garbage), else as <see cref="ToJson{T}"/> does.
+    /// </summary>
+    /// <exception cref="JsonMapperException">A float of the record is not finite.</exception>
+    public static void Write(Utf8JsonWriter writer, object value, JsonSerializerContext? generated)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(value);
+        var info = generated?.GetTypeInfo(value.GetType());
+        try
+        {
+            if (info != null)
+            {
+                JsonSerializer.Serialize(writer, value, info);
+            }
+            else
+            {
+                JsonSerializer.Serialize(writer, value, value.GetType(), Options);
+            }
+        }
+        catch (JsonException e)
+        {
+            throw new JsonMapperException(Describe(e), e);
+        }
+        catch (ArgumentException e) when (info != null)
+        {
+            // The writer itself refuses a number that is not finite.
+            throw new JsonMapperException(e.Message.ReplaceLineEndings(" ").Trim(), e);
+        }
+    }
+
     /// <exception cref="JsonMapperException">The text is not a record of type <typeparamref name="T"/>.</exception>
     public static T FromJson<T>(string json)
     {

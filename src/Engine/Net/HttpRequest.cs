@@ -15,6 +15,9 @@ public sealed class HttpRequest
     /// <summary>No complete answer arrived within the request's time limit.</summary>
     public const string TimedOut = "timeout";
 
+    /// <summary>The body was longer than the request allows; reading stopped at the limit.</summary>
+    public const string BodyTooLarge = "body too large";
+
     /// <summary>The address was not an http or https address; nothing was fetched.</summary>
     public const string UnsupportedAddress = "not an http or https address";
 

@@ -60,6 +60,7 @@ public sealed class SceneManager
 
         world.FlushDestroyed();
         sceneRoots.Clear();
+        world.LayoutChanged();
         ActiveIndex = index;
         builders[index](world);
         Loaded?.Invoke(index);
@@ -84,6 +85,7 @@ public sealed class SceneManager
         if (sceneRoots.Remove(node))
         {
             persistentRoots.Add(node);
+            world.LayoutChanged();
         }
     }
 
@@ -105,10 +107,15 @@ public sealed class SceneManager
         return null;
     }
 
-    internal void AddRoot(Node node) => sceneRoots.Add(node);
+    internal void AddRoot(Node node)
+    {
+        sceneRoots.Add(node);
+        world.LayoutChanged();
+    }
 
     internal void RemoveRoot(Node node)
     {
+        world.LayoutChanged();
         if (!sceneRoots.Remove(node))
         {
             persistentRoots.Remove(node);
@@ -123,6 +130,7 @@ public sealed class SceneManager
 
     internal void MoveRoot(Node node, int index)
     {
+        world.LayoutChanged();
         var list = sceneRoots.Contains(node) ? sceneRoots : persistentRoots;
         list.Remove(node);
         list.Insert(Math.Clamp(index, 0, list.Count), node);

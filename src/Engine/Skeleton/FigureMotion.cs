@@ -20,4 +20,7 @@ public enum FigureMotion
 
     /// <summary>A slow, gentle swell: an idle figure breathing.</summary>
     Breath,
+
+    /// <summary>Rocks harder and faster, swelling and brightening, as if about to burst open.</summary>
+    Crack,
 }

@@ -54,6 +54,12 @@ public sealed class SkeletonAnimator : Behaviour
 
     public bool IsPlaying(int track) => track < tracks.Count && tracks[track] is { Finished: false };
 
+    /// <summary>
+    /// How far the track's animation has got, 0 to 1 (of the current round, when looping); 0 for an
+    /// empty track. Figures with parts of their own (shell cracks, a lid) follow it.
+    /// </summary>
+    public float Progress(int track) => track < tracks.Count && tracks[track] is { } t ? t.Fraction : 0;
+
     /// <summary>The motion a name stands for when nobody defined it.</summary>
     public static (FigureMotion motion, float duration) Guess(string name)
     {
@@ -61,6 +67,11 @@ public sealed class SkeletonAnimator : Behaviour
         if (n.Contains("idle") || n.Contains("breath") || n.Contains("loop") || n.Contains("stand"))
         {
             return (FigureMotion.Breath, 1.6f);
+        }
+
+        if (n.Contains("crack") || n.Contains("break") || n.Contains("hatch"))
+        {
+            return (FigureMotion.Crack, 1.8f);
         }
 
         if (n.Contains("shake") || n.Contains("lose") || n.Contains("fail"))
@@ -141,7 +152,7 @@ public sealed class SkeletonAnimator : Behaviour
                 continue;
             }
 
-            var p = t.Loop ? (t.Elapsed % t.Duration) / t.Duration : Math.Clamp(t.Elapsed / t.Duration, 0, 1);
+            var p = t.Fraction;
             switch (t.Motion)
             {
                 case FigureMotion.Pop:
@@ -175,6 +186,19 @@ public sealed class SkeletonAnimator : Behaviour
                         scale *= new Vector2(s, s);
                         break;
                     }
+
+                case FigureMotion.Crack:
+                    {
+                        // Each knock rocks it further; towards the end it swells and glows.
+                        var knock = MathF.Sin(p * MathF.PI * 12);
+                        rotation += (3 + 11 * p) * knock;
+                        var swell = 1 + 0.12f * p * p * p;
+                        var squash = 0.04f * p * MathF.Abs(knock);
+                        scale *= new Vector2(swell * (1 + squash), swell * (1 - squash));
+                        offset += new Vector2(0, 10 * p * MathF.Abs(knock));
+                        glow = Math.Max(glow, 0.55f * p * p * p * p);
+                        break;
+                    }
             }
         }
 
@@ -192,5 +216,7 @@ public sealed class SkeletonAnimator : Behaviour
         public bool Loop { get; } = loop;
         public float Elapsed { get; set; }
         public bool Finished { get; set; }
+
+        public float Fraction => Loop ? (Elapsed % Duration) / Duration : Math.Clamp(Elapsed / Duration, 0, 1);
     }
 }

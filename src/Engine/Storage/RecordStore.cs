@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Brindlewick.Engine.Json;
 
 namespace Brindlewick.Engine.Storage;
@@ -10,15 +14,25 @@ namespace Brindlewick.Engine.Storage;
 public sealed class RecordStore
 {
     private readonly Func<DateTime> utcNow;
+    private readonly JsonSerializerContext? generated;
     private readonly List<KeyValuePair<string, string>> batch = [];
+    private readonly List<KeyValuePair<string, byte[]>> pending = [];
+
+    // The bytes of each record as last saved here: a record whose bytes have not changed is not
+    // turned into text at all, so the saves that find nothing new make no garbage.
+    private readonly Dictionary<string, byte[]> saved = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> bytes = new(4096);
+    private Utf8JsonWriter? writer;
 
     /// <param name="utcNow">Stamps quarantined records; the engine clock's UTC time.</param>
-    public RecordStore(SaveStore store, Func<DateTime> utcNow)
+    /// <param name="generated">Build-time JSON writers for the record types it knows; others are written by reflection.</param>
+    public RecordStore(SaveStore store, Func<DateTime> utcNow, JsonSerializerContext? generated = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(utcNow);
         Store = store;
         this.utcNow = utcNow;
+        this.generated = generated;
     }
 
     public SaveStore Store { get; }
@@ -52,6 +66,13 @@ public sealed class RecordStore
     }
 
     /// <summary>
+    /// Copies the stored text of <paramref name="key"/> into quarantine as it is now (before a
+    /// changed record overwrites it) and reports <paramref name="warning"/>.
+    /// </summary>
+    public void KeepAside(string key, string reason, string warning) =>
+        Store.KeepAside(key, Store.ReadRecord(key) ?? "", reason, utcNow(), warning);
+
+    /// <summary>
     /// Serialises every record, then writes the ones whose text changed in one transaction.
     /// </summary>
     /// <returns>How many records were written.</returns>
@@ -67,18 +88,41 @@ public sealed class RecordStore
     {
         ArgumentNullException.ThrowIfNull(history);
         batch.Clear();
+        pending.Clear();
         try
         {
             foreach (var (key, record) in records)
             {
-                batch.Add(new(key, Serialise(key, record)));
+                var json = Write(key, record);
+                if (saved.TryGetValue(key, out var last) && json.SequenceEqual(last))
+                {
+                    continue;
+                }
+
+                var copy = json.ToArray();
+                pending.Add(new(key, copy));
+                batch.Add(new(key, Encoding.UTF8.GetString(copy)));
             }
 
-            return history.Count == 0 ? Store.WriteRecords(batch) : Store.WriteRecords(batch, history);
+            if (batch.Count == 0 && history.Count == 0)
+            {
+                return 0;
+            }
+
+            var written = history.Count == 0 ? Store.WriteRecords(batch) : Store.WriteRecords(batch, history);
+
+            // Only what reached the store counts as saved; a failed write is tried again next time.
+            foreach (var (key, json) in pending)
+            {
+                saved[key] = json;
+            }
+
+            return written;
         }
         finally
         {
             batch.Clear();
+            pending.Clear();
         }
     }
 
@@ -90,19 +134,32 @@ public sealed class RecordStore
     {
         foreach (var (key, record) in records)
         {
-            Serialise(key, record);
+            Write(key, record);
         }
 
         Store.WarmUp();
     }
 
-    private static string Serialise(string key, object record)
+    /// <summary>The record's JSON in the shared buffer (valid until the next call).</summary>
+    private ReadOnlySpan<byte> Write(string key, object record)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(record);
+        bytes.ResetWrittenCount();
+        if (writer == null)
+        {
+            writer = new Utf8JsonWriter(bytes);
+        }
+        else
+        {
+            writer.Reset(bytes);
+        }
+
         try
         {
-            return JsonMapper.ToJson(record);
+            JsonMapper.Write(writer, record, generated);
+            writer.Flush();
+            return bytes.WrittenSpan;
         }
         catch (JsonMapperException e)
         {

@@ -59,6 +59,19 @@ public sealed partial class SaveStore
     {
         ThrowIfDisposed();
         EnsureHistoryTable();
+        AwaitFold();
+        try
+        {
+            return ReadHistoryRows();
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException($"The history of '{where}' cannot be read: {OneLine(e.Message)}", e);
+        }
+    }
+
+    private List<HistoryRow> ReadHistoryRows()
+    {
         var rows = new List<HistoryRow>();
         using var read = connection.CreateCommand();
         read.CommandText = "SELECT at, card, coins, kinds, big_win FROM history ORDER BY id";
@@ -90,6 +103,9 @@ public sealed partial class SaveStore
             return;
         }
 
+        // The log may be being folded on a worker; the connection is ours again only after that.
+        AwaitFold();
+
         try
         {
             // A table of that name made by hand (or by something else) would fail every save, and
@@ -105,7 +121,7 @@ public sealed partial class SaveStore
                 var aside = AsideName(n);
 
                 RunHistorySql($"ALTER TABLE history RENAME TO {aside}");
-                warnings.Add($"The history table of '{where}' was not one this game writes; it was kept as '{aside}' and a new history was started.");
+                Warn($"The history table of '{where}' was not one this game writes; it was kept as '{aside}' and a new history was started.");
             }
 
             RunHistorySql("""

@@ -91,42 +91,60 @@ public sealed partial class SaveStore
             return;
         }
 
-        Run("""
-            CREATE TABLE IF NOT EXISTS notifications(
-                id TEXT PRIMARY KEY, channel TEXT NOT NULL, title TEXT NOT NULL, text TEXT NOT NULL,
-                fire_at TEXT NOT NULL, repeat_seconds REAL NOT NULL DEFAULT 0, large_icon TEXT NOT NULL DEFAULT '');
-            CREATE TABLE IF NOT EXISTS notification_channels(
-                id TEXT PRIMARY KEY, name TEXT NOT NULL, description TEXT NOT NULL, importance INTEGER NOT NULL);
-            """);
+        Run(CreateNotificationTables);
 
+        // A table made or changed by hand into another shape is kept aside under another name;
+        // what can be read from it is carried into a table of ours.
+        var notificationsFrom = KeepAsideIfReshaped("notifications", ["id", "channel", "title", "text", "fire_at", "repeat_seconds", "large_icon"]);
+        var channelsFrom = KeepAsideIfReshaped("notification_channels", ["id", "name", "description", "importance"]);
         var readNotifications = new Dictionary<string, LocalNotification>(StringComparer.Ordinal);
         var readChannels = new Dictionary<string, NotificationChannel>(StringComparer.Ordinal);
-        using var read = connection.CreateCommand();
-        read.CommandText = "SELECT id, channel, title, text, fire_at, repeat_seconds, large_icon FROM notifications";
-        using (var reader = read.ExecuteReader())
+        var skipped = ReadTable(notificationsFrom, $"SELECT id, channel, title, text, fire_at, repeat_seconds, large_icon FROM {notificationsFrom}", reader =>
         {
-            while (reader.Read())
+            // A row edited by hand into a time that does not read, or with a value missing, is skipped.
+            if (Text(reader, 0) is not { } id || Text(reader, 1) is not { } channel || Text(reader, 2) is not { } title
+                || Text(reader, 3) is not { } text || Text(reader, 4) is not { } at
+                || !DateTime.TryParseExact(at, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var fire))
             {
-                // A row edited by hand into a time that does not read is dropped, not fatal.
-                if (!DateTime.TryParseExact(reader.GetString(4), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var fire))
-                {
-                    continue;
-                }
+                return false;
+            }
 
-                var repeat = reader.GetDouble(5);
-                var interval = double.IsFinite(repeat) && repeat > 0 && repeat < TimeSpan.MaxValue.TotalSeconds ? TimeSpan.FromSeconds(repeat) : TimeSpan.Zero;
-                var id = reader.GetString(0);
-                readNotifications[id] = new LocalNotification(id, reader.GetString(1), reader.GetString(2), reader.GetString(3), fire, interval, reader.GetString(6));
+            var repeat = reader.IsDBNull(5) ? 0 : reader.GetDouble(5);
+            var interval = double.IsFinite(repeat) && repeat > 0 && repeat < TimeSpan.MaxValue.TotalSeconds ? TimeSpan.FromSeconds(repeat) : TimeSpan.Zero;
+            readNotifications[id] = new LocalNotification(id, channel, title, text, fire, interval, Text(reader, 6) ?? "");
+            return true;
+        });
+        skipped += ReadTable(channelsFrom, $"SELECT id, name, description, importance FROM {channelsFrom}", reader =>
+        {
+            if (Text(reader, 0) is not { } id || Text(reader, 1) is not { } name || Text(reader, 2) is not { } description || reader.IsDBNull(3))
+            {
+                return false;
+            }
+
+            readChannels[id] = new NotificationChannel(id, name, description, (int)Math.Clamp(reader.GetInt64(3), int.MinValue, int.MaxValue));
+            return true;
+        });
+
+        if (skipped > 0)
+        {
+            Warn($"{(skipped == 1 ? "1 row" : $"{skipped} rows")} of the notification schedule in '{where}' could not be read and {(skipped == 1 ? "was" : "were")} skipped.");
+        }
+
+        notifications = [];
+        channels = [];
+        if (channelsFrom != "notification_channels")
+        {
+            foreach (var channel in readChannels.Values)
+            {
+                SaveNotificationChannel(channel);
             }
         }
 
-        read.CommandText = "SELECT id, name, description, importance FROM notification_channels";
-        using (var reader = read.ExecuteReader())
+        if (notificationsFrom != "notifications")
         {
-            while (reader.Read())
+            foreach (var notification in readNotifications.Values)
             {
-                var id = reader.GetString(0);
-                readChannels[id] = new NotificationChannel(id, reader.GetString(1), reader.GetString(2), (int)Math.Clamp(reader.GetInt64(3), int.MinValue, int.MaxValue));
+                SaveNotification(notification);
             }
         }
 
@@ -134,8 +152,108 @@ public sealed partial class SaveStore
         channels = readChannels;
     }
 
+    private const string CreateNotificationTables = """
+        CREATE TABLE IF NOT EXISTS notifications(
+            id TEXT PRIMARY KEY, channel TEXT NOT NULL, title TEXT NOT NULL, text TEXT NOT NULL,
+            fire_at TEXT NOT NULL, repeat_seconds REAL NOT NULL DEFAULT 0, large_icon TEXT NOT NULL DEFAULT '');
+        CREATE TABLE IF NOT EXISTS notification_channels(
+            id TEXT PRIMARY KEY, name TEXT NOT NULL, description TEXT NOT NULL, importance INTEGER NOT NULL);
+        """;
+
+    /// <summary>
+    /// The table to read <paramref name="table"/>'s rows from: itself when it has our columns and
+    /// its id is the key (the writes rely on that), else the name it now has aside, with a fresh
+    /// table of ours in its place.
+    /// </summary>
+    private string KeepAsideIfReshaped(string table, string[] columns)
+    {
+        AwaitFold();
+        var found = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name, pk FROM pragma_table_info($table)";
+            info.Parameters.AddWithValue("$table", table);
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+            {
+                found[reader.GetString(0)] = reader.GetInt64(1);
+            }
+        }
+
+        if (columns.All(found.ContainsKey) && found[columns[0]] == 1 && found.Values.Count(pk => pk > 0) == 1)
+        {
+            return table;
+        }
+
+        var aside = FreeTableName(table + "_broken_");
+        Run($"ALTER TABLE {table} RENAME TO {aside}");
+        Run(CreateNotificationTables);
+        Warn($"The table {table} in '{where}' was not in the game's shape; it was kept as {aside} and what could be read from it was carried over.");
+        return aside;
+    }
+
+    /// <summary>Reads every row through <paramref name="take"/>, which says whether it could use the row; a table that cannot be read gives nothing.</summary>
+    /// <returns>How many rows were skipped.</returns>
+    private int ReadTable(string table, string sql, Func<SqliteDataReader, bool> take)
+    {
+        AwaitFold();
+        var skipped = 0;
+        try
+        {
+            using var read = connection.CreateCommand();
+            read.CommandText = sql;
+            using var reader = read.ExecuteReader();
+            while (reader.Read())
+            {
+                if (!TryTake(reader, take))
+                {
+                    skipped++;
+                }
+            }
+        }
+        catch (SqliteException e)
+        {
+            Warn($"The table {table} in '{where}' could not be read ({OneLine(e.Message)}); the schedule starts without it.");
+        }
+
+        return skipped;
+    }
+
+    private static bool TryTake(SqliteDataReader reader, Func<SqliteDataReader, bool> take)
+    {
+        try
+        {
+            return take(reader);
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+        {
+            return false;
+        }
+    }
+
+    // prefix1, prefix2, ...: the first name no table has (the names are our own, never the player's).
+    private string FreeTableName(string prefix)
+    {
+        AwaitFold();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = $name";
+        var name = query.Parameters.Add("$name", SqliteType.Text);
+        for (var n = 1; ; n++)
+        {
+            name.Value = prefix + n.ToString(CultureInfo.InvariantCulture);
+            if (Convert.ToInt64(query.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
+            {
+                return (string)name.Value;
+            }
+        }
+    }
+
+    // The text in column i, or null when it holds none.
+    private static string? Text(SqliteDataReader reader, int i) => reader.IsDBNull(i) ? null : reader.GetString(i);
+
     private void Run(string sql, params ReadOnlySpan<(string Name, object Value)> parameters)
     {
+        AwaitFold();
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         foreach (var (name, value) in parameters)
@@ -146,10 +264,12 @@ public sealed partial class SaveStore
         try
         {
             command.ExecuteNonQuery();
+            Succeeded();
         }
         catch (SqliteException e)
         {
-            throw new StoreException($"Writing the notification schedule to '{where}' failed: {OneLine(e.Message)}", e);
+            Failed(e);
+            throw new StoreException($"Writing the notification schedule to '{where}' failed: {Reason(e)}", e);
         }
     }
 }

@@ -18,6 +18,11 @@ public sealed partial class SaveStore : IDisposable
 {
     public const string FileName = "save.db";
 
+    /// <summary>Commits between folds of the log, or bytes of records written, whichever comes first.</summary>
+    public const int FoldEveryCommits = 200;
+
+    public const long FoldEveryBytes = 1 << 20;
+
     // SQLite result codes this class reacts to.
     private const int SqlitePerm = 3;
     private const int SqliteBusy = 5;
@@ -57,9 +62,31 @@ public sealed partial class SaveStore : IDisposable
     private readonly SqliteParameter quarantineReason;
     private readonly SqliteParameter quarantineAt;
     private readonly SqliteCommand checkpoint;
+    private readonly SqliteCommand fold;
+
+    // The log is folded back into the file on a worker thread (the fold of a few megabytes stalls
+    // for milliseconds), never inside a save. The worker has the connection to itself: every use
+    // of it here first waits for a fold still running, which has almost always finished.
+    private Task? folding;
+    private int commitsSinceFold;
+    private long bytesSinceFold;
 
     // Records whose text differs from the last read or write; reused so a save allocates no list.
     private readonly List<KeyValuePair<string, string>> changed = [];
+
+    // Preference changes not on disk yet (null: deleted): kept in memory when a write fails and
+    // written with the next one that succeeds.
+    private readonly Dictionary<string, int?> pendingPrefs = new(StringComparer.Ordinal);
+    private bool pendingClearPrefs;
+
+    // A write has failed and nothing has been written since; each of the two turns is told once.
+    private bool writeFailing;
+    private bool toldFailure;
+    private bool toldRecovery;
+
+    // The last record save failed: a small preference write getting through is no recovery yet.
+    private bool recordsFailing;
+    private string? lastFailure;
     private bool disposed;
 
     private SaveStore(SqliteConnection connection, string? filePath, List<string> warnings)
@@ -87,6 +114,7 @@ public sealed partial class SaveStore : IDisposable
         quarantineReason = insertQuarantine.Parameters.Add("$reason", SqliteType.Text);
         quarantineAt = insertQuarantine.Parameters.Add("$at", SqliteType.Text);
         checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
+        fold = Prepare("PRAGMA wal_checkpoint(PASSIVE)");
         foreach (var command in commands)
         {
             command.Prepare();
@@ -125,28 +153,37 @@ public sealed partial class SaveStore : IDisposable
 
         var path = Path.Combine(folder, FileName);
         var warnings = new List<string>();
+        string damage;
         try
         {
             return Connect(path, warnings);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADb or SqliteCorrupt)
         {
-            var aside = MoveAside(path);
-            warnings.Add($"'{path}' was not a readable save database; it was kept as '{Path.GetFileName(aside)}' and a new save was started.");
+            damage = OneLine(e.SqliteErrorCode == SqliteCorrupt ? "database disk image is malformed" : "file is not a database");
         }
         catch (SqliteException e)
         {
             throw Explain(e, path);
         }
 
+        // What can still be read comes along to the new save; the damaged file is kept as it is.
+        var (salvagedRecords, salvagedPrefs) = Salvage(path);
+        var aside = MoveAside(path);
+        SaveStore store;
         try
         {
-            return Connect(path, warnings);
+            store = Connect(path, warnings);
         }
         catch (SqliteException e)
         {
             throw Explain(e, path);
         }
+
+        var carried = store.Restore(salvagedRecords, salvagedPrefs);
+        warnings.Insert(0, $"'{path}' was not a readable save database ({damage}); it was kept as '{Path.GetFileName(aside)}' and a new save was started"
+            + (carried ? $" with the {Count(salvagedRecords.Count, "record")} and {Count(salvagedPrefs.Count, "preference")} that could still be read." : "."));
+        return store;
     }
 
     /// <summary>A store that lives only as long as this object; for tests and tools.</summary>
@@ -187,19 +224,23 @@ public sealed partial class SaveStore : IDisposable
             }
         }
 
-        if (changed.Count == 0 && !HasHistoryToWrite)
+        if (changed.Count == 0 && PendingPrefCount == 0 && !HasHistoryToWrite)
         {
             return 0;
         }
 
+        // Cleared first: the commit's success is the records' success too.
+        recordsFailing = false;
         try
         {
-            RunInTransaction(changed, prefsToo: false, keep: true);
+            CommitMakingRoom(changed);
         }
         catch (SqliteException e)
         {
             changed.Clear();
-            throw new StoreException($"Saving to '{where}' failed, nothing was written: {OneLine(e.Message)}", e);
+            recordsFailing = true;
+            Failed(e);
+            throw new StoreException($"Saving to '{where}' failed, nothing was written: {Reason(e)}", e);
         }
 
         // Only now: a failed batch must not make the next save think these are already stored.
@@ -217,16 +258,43 @@ public sealed partial class SaveStore : IDisposable
     /// Copies a record that could not be used into the quarantine table, so a hand-edited or damaged
     /// save can be looked at later instead of being lost when the defaults overwrite it.
     /// </summary>
-    public void Quarantine(string key, string raw, string reason, DateTime atUtc)
+    public void Quarantine(string key, string raw, string reason, DateTime atUtc) =>
+        KeepAside(key, raw, reason, atUtc, $"Record '{key}' could not be used ({OneLine(reason)}); it was kept in quarantine and started from its defaults.");
+
+    /// <summary>
+    /// Copies a stored text into the quarantine table as it was, and reports
+    /// <paramref name="warning"/>: for a record that was used only after mending, so what the player
+    /// had is never lost.
+    /// </summary>
+    public void KeepAside(string key, string raw, string reason, DateTime atUtc, string warning)
     {
         ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(warning);
         var utc = atUtc.Kind == DateTimeKind.Local ? atUtc.ToUniversalTime() : DateTime.SpecifyKind(atUtc, DateTimeKind.Utc);
         quarantineKey.Value = key;
         quarantineRaw.Value = raw;
         quarantineReason.Value = reason;
         quarantineAt.Value = utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        Execute(insertQuarantine);
-        warnings.Add($"Record '{key}' could not be used ({OneLine(reason)}); it was kept in quarantine and started from its defaults.");
+        try
+        {
+            Execute(insertQuarantine);
+        }
+        catch (StoreException)
+        {
+            // The failure was reported once already; the record itself is still told about.
+        }
+
+        Warn(warning);
+    }
+
+    /// <summary>Raised with each new line of <see cref="Warnings"/>, so the game can show it as it happens.</summary>
+    public event Action<string>? Warned;
+
+    private void Warn(string warning)
+    {
+        var line = OneLine(warning);
+        warnings.Add(line);
+        Warned?.Invoke(line);
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -244,10 +312,9 @@ public sealed partial class SaveStore : IDisposable
             return;
         }
 
-        prefKey.Value = key;
-        prefValue.Value = value;
-        Execute(upsertPref);
         prefs[key] = value;
+        pendingPrefs[key] = value;
+        WritePending();
     }
 
     public bool HasKey(string key)
@@ -264,18 +331,23 @@ public sealed partial class SaveStore : IDisposable
             return;
         }
 
-        deletePrefKey.Value = key;
-        Execute(deletePref);
         prefs.Remove(key);
+        pendingPrefs[key] = null;
+        WritePending();
     }
 
     /// <summary>Clears the preference store; the save records stay.</summary>
     public void DeleteAllPrefs()
     {
         ThrowIfDisposed();
-        Execute(deleteAllPrefs);
         prefs.Clear();
+        pendingPrefs.Clear();
+        pendingClearPrefs = true;
+        WritePending();
     }
+
+    /// <summary>Preference changes that a failed write left in memory only; they go with the next write that succeeds.</summary>
+    public int PendingPrefCount => pendingPrefs.Count + (pendingClearPrefs ? 1 : 0);
 
     /// <summary>
     /// Runs the save path once inside a transaction that is rolled back, so the first real save
@@ -288,7 +360,7 @@ public sealed partial class SaveStore : IDisposable
         changed.Add(new(WarmUpKey, "{}"));
         try
         {
-            RunInTransaction(changed, prefsToo: true, keep: false);
+            RunAndRollBack(changed);
         }
         catch (SqliteException e)
         {
@@ -316,6 +388,12 @@ public sealed partial class SaveStore : IDisposable
         }
 
         disposed = true;
+        AwaitFold();
+        if (recordsFailing || PendingPrefCount > 0)
+        {
+            Warn($"'{where}' was closed with the latest progress unsaved ({lastFailure ?? "a write failed"}); the save holds the progress as it was before.");
+        }
+
         try
         {
             checkpoint.ExecuteNonQuery();
@@ -336,6 +414,7 @@ public sealed partial class SaveStore : IDisposable
     /// <summary>A connection setting as the store runs with it; lets tests check the durability settings.</summary>
     internal string? Pragma(string name)
     {
+        AwaitFold();
         using var command = connection.CreateCommand();
         command.CommandText = $"PRAGMA {name}";
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
@@ -363,6 +442,7 @@ public sealed partial class SaveStore : IDisposable
                     PRAGMA locking_mode = EXCLUSIVE;
                     PRAGMA journal_mode = WAL;
                     PRAGMA synchronous = NORMAL;
+                    PRAGMA wal_autocheckpoint = 0;
                     CREATE TABLE IF NOT EXISTS records(key TEXT PRIMARY KEY, json TEXT NOT NULL);
                     CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL);
                     CREATE TABLE IF NOT EXISTS quarantine(key TEXT, raw TEXT, reason TEXT, at TEXT);
@@ -370,6 +450,14 @@ public sealed partial class SaveStore : IDisposable
                     COMMIT;
                     """;
                 setup.ExecuteNonQuery();
+
+                // A damaged page shows only when something reads it, which may be a save much
+                // later; every page is looked at once now, while the file can still be set aside.
+                setup.CommandText = "PRAGMA quick_check(1)";
+                if (setup.ExecuteScalar() is string verdict && verdict != "ok")
+                {
+                    throw new SqliteException($"SQLite Error 11: 'database disk image is malformed' ({verdict})", SqliteCorrupt);
+                }
             }
 
             return new SaveStore(connection, path, warnings);
@@ -416,6 +504,8 @@ public sealed partial class SaveStore : IDisposable
     private static StoreException Explain(SqliteException e, string path) => e.SqliteErrorCode switch
     {
         SqliteBusy or SqliteLocked => new StoreException($"The save database '{path}' is in use by another program (is the game already running?).", e),
+        SqliteCantOpen or SqliteReadOnly or SqlitePerm or SqliteIoErr when IsReadOnly(path) =>
+            new StoreException($"The save database '{path}' is read-only: the game cannot keep the player's progress in it (make it writable, or start with another --data-dir).", e),
         SqliteCantOpen or SqliteReadOnly or SqlitePerm => new StoreException($"The save database '{path}' cannot be opened for writing: the data folder or the file is not writable.", e),
         SqliteFull => new StoreException($"The disk holding '{path}' is full.", e),
         SqliteIoErr => new StoreException($"The save database '{path}' cannot be read or written (disk I/O error).", e),
@@ -423,6 +513,304 @@ public sealed partial class SaveStore : IDisposable
     };
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+
+    private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{n} {noun}s";
+
+    /// <summary>
+    /// True when the save file or its log cannot be opened for writing: SQLite reports that as
+    /// whatever it met first (often "disk I/O error" while making the log), which helps no one.
+    /// </summary>
+    private static bool IsReadOnly(string path)
+    {
+        foreach (var suffix in (ReadOnlySpan<string>)["", "-wal", "-shm"])
+        {
+            var file = path + suffix;
+            if (!File.Exists(file))
+            {
+                continue;
+            }
+
+            try
+            {
+                using var probe = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            }
+            catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The rows of a damaged file that SQLite can still read, table by table; a table that breaks
+    /// off part-way gives what came before the break.
+    /// </summary>
+    private static (Dictionary<string, string> Records, Dictionary<string, int> Prefs) Salvage(string path)
+    {
+        var records = new Dictionary<string, string>(StringComparer.Ordinal);
+        var prefs = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            ReadRows(connection, "SELECT key, json FROM records WHERE key IS NOT NULL AND json IS NOT NULL", r => records[r.GetString(0)] = r.GetString(1));
+            ReadRows(connection, "SELECT key, value FROM prefs WHERE key IS NOT NULL AND typeof(value) = 'integer'", r => prefs[r.GetString(0)] = (int)Math.Clamp(r.GetInt64(1), int.MinValue, int.MaxValue));
+        }
+        catch (SqliteException)
+        {
+            // Not even that much of the file opens: nothing to carry over.
+        }
+
+        return (records, prefs);
+    }
+
+    private static void ReadRows(SqliteConnection connection, string sql, Action<SqliteDataReader> take)
+    {
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                take(reader);
+            }
+        }
+        catch (Exception e) when (e is SqliteException or InvalidCastException or InvalidOperationException)
+        {
+            // The table broke off here; what came before is kept.
+        }
+    }
+
+    /// <summary>Writes rows carried over from a damaged file into this new one; true when there were any.</summary>
+    private bool Restore(Dictionary<string, string> salvagedRecords, Dictionary<string, int> salvagedPrefs)
+    {
+        if (salvagedRecords.Count == 0 && salvagedPrefs.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var (key, value) in salvagedPrefs)
+        {
+            prefs[key] = value;
+            pendingPrefs[key] = value;
+        }
+
+        changed.Clear();
+        changed.AddRange(salvagedRecords);
+        try
+        {
+            CommitMakingRoom(changed);
+            foreach (var (key, json) in salvagedRecords)
+            {
+                records[key] = json;
+            }
+        }
+        catch (SqliteException e)
+        {
+            Failed(e);
+            throw Explain(e, where);
+        }
+        finally
+        {
+            changed.Clear();
+        }
+
+        return true;
+    }
+
+    /// <summary>What went wrong with a write, in words a player can act on.</summary>
+    private string Reason(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteReadOnly or SqlitePerm => "the save file is read-only",
+        SqliteIoErr when FilePath is { } path && IsReadOnly(path) => "the save file is read-only",
+        SqliteIoErr => "disk I/O error",
+        _ => OneLine(e.Message),
+    };
+
+    /// <summary>
+    /// A write failed. Said once: a nearly full disk lets small writes through between failed big
+    /// ones, and the player needs one line, not one per retry.
+    /// </summary>
+    private void Failed(SqliteException e)
+    {
+        lastFailure = Reason(e);
+        if (writeFailing || toldFailure)
+        {
+            writeFailing = true;
+            return;
+        }
+
+        writeFailing = toldFailure = true;
+        Warn($"Saving to '{where}' failed ({Reason(e)}); play goes on with the progress kept in memory, and saving is tried again.");
+    }
+
+    /// <summary>A write succeeded: after a failure, said once that nothing was lost.</summary>
+    private void Succeeded()
+    {
+        if (!writeFailing || recordsFailing)
+        {
+            return;
+        }
+
+        writeFailing = false;
+        if (!toldRecovery)
+        {
+            toldRecovery = true;
+            Warn($"Saving to '{where}' works again.");
+        }
+    }
+
+    /// <summary>Writes the preference changes still pending; a failure keeps them pending and is reported, never thrown.</summary>
+    private void WritePending()
+    {
+        changed.Clear();
+        try
+        {
+            CommitMakingRoom(changed);
+        }
+        catch (SqliteException e)
+        {
+            Failed(e);
+        }
+    }
+
+    /// <summary>
+    /// One transaction: the pending preference changes, then <paramref name="batch"/>. Either all of
+    /// it is on disk afterwards or none of it, and what was pending stays pending.
+    /// </summary>
+    private void Commit(List<KeyValuePair<string, string>> batch)
+    {
+        AwaitFold();
+        begin.ExecuteNonQuery();
+        try
+        {
+            if (pendingClearPrefs)
+            {
+                deleteAllPrefs.ExecuteNonQuery();
+            }
+
+            foreach (var (key, value) in pendingPrefs)
+            {
+                if (value is { } v)
+                {
+                    prefKey.Value = key;
+                    prefValue.Value = v;
+                    upsertPref.ExecuteNonQuery();
+                }
+                else
+                {
+                    deletePrefKey.Value = key;
+                    deletePref.ExecuteNonQuery();
+                }
+            }
+
+            foreach (var (key, json) in batch)
+            {
+                recordKey.Value = key;
+                recordJson.Value = json;
+                upsertRecord.ExecuteNonQuery();
+            }
+
+            InsertHistory();
+            commit.ExecuteNonQuery();
+        }
+        catch
+        {
+            RollBackIfOpen();
+            throw;
+        }
+
+        pendingClearPrefs = false;
+        pendingPrefs.Clear();
+        Succeeded();
+        commitsSinceFold++;
+        foreach (var (_, json) in batch)
+        {
+            bytesSinceFold += json.Length;
+        }
+
+        if (commitsSinceFold >= FoldEveryCommits || bytesSinceFold >= FoldEveryBytes)
+        {
+            StartFold();
+        }
+    }
+
+    /// <summary>Folds the log into the file on a worker thread; the log then starts again from its beginning, so it stays small.</summary>
+    private void StartFold()
+    {
+        commitsSinceFold = 0;
+        bytesSinceFold = 0;
+        folding = Task.Run(() =>
+        {
+            try
+            {
+                fold.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // The log keeps what it holds; the next fold, or the one at exit, takes it.
+            }
+        });
+    }
+
+    /// <summary>Waits for a fold still running before the connection is used here.</summary>
+    private void AwaitFold()
+    {
+        if (folding is { } running)
+        {
+            folding = null;
+            running.Wait();
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Commit"/>, and on a full disk once more after folding the log back into the file:
+    /// the log only grows until a checkpoint, so on a nearly full disk it is often the log that
+    /// has taken the last free space, and emptying it makes room.
+    /// </summary>
+    private void CommitMakingRoom(List<KeyValuePair<string, string>> batch)
+    {
+        try
+        {
+            Commit(batch);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteFull && FoldLog())
+        {
+            Commit(batch);
+        }
+    }
+
+    private bool FoldLog()
+    {
+        AwaitFold();
+        try
+        {
+            checkpoint.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    // Some failures (a full disk, an I/O error) end the transaction inside SQLite already.
+    private void RollBackIfOpen()
+    {
+        if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
+        {
+            rollback.ExecuteNonQuery();
+        }
+    }
 
     private void LoadTables()
     {
@@ -447,8 +835,10 @@ public sealed partial class SaveStore : IDisposable
         }
     }
 
-    private void RunInTransaction(List<KeyValuePair<string, string>> batch, bool prefsToo, bool keep)
+    // The warm-up's transaction: every statement a save runs, then rolled back.
+    private void RunAndRollBack(List<KeyValuePair<string, string>> batch)
     {
+        AwaitFold();
         begin.ExecuteNonQuery();
         try
         {
@@ -457,42 +847,31 @@ public sealed partial class SaveStore : IDisposable
                 recordKey.Value = key;
                 recordJson.Value = json;
                 upsertRecord.ExecuteNonQuery();
-                if (prefsToo)
-                {
-                    prefKey.Value = key;
-                    prefValue.Value = 0;
-                    upsertPref.ExecuteNonQuery();
-                }
+                prefKey.Value = key;
+                prefValue.Value = 0;
+                upsertPref.ExecuteNonQuery();
+                deletePrefKey.Value = key;
+                deletePref.ExecuteNonQuery();
             }
-
-            if (keep)
-            {
-                InsertHistory();
-            }
-
-            (keep ? commit : rollback).ExecuteNonQuery();
         }
-        catch
+        finally
         {
-            // Some failures (a full disk, an I/O error) end the transaction inside SQLite already.
-            if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
-            {
-                rollback.ExecuteNonQuery();
-            }
-
-            throw;
+            RollBackIfOpen();
         }
     }
 
     private void Execute(SqliteCommand command)
     {
+        AwaitFold();
         try
         {
             command.ExecuteNonQuery();
+            Succeeded();
         }
         catch (SqliteException e)
         {
-            throw new StoreException($"Writing to '{where}' failed: {OneLine(e.Message)}", e);
+            Failed(e);
+            throw new StoreException($"Writing to '{where}' failed: {Reason(e)}", e);
         }
     }
 

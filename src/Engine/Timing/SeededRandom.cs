@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Brindlewick.Engine.Timing;
 
 /// <summary>
@@ -31,6 +32,7 @@ public sealed class SeededRandom : IRandom
         return z ^ (z >> 31);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public uint NextUInt()
     {
         var result = uint.RotateLeft(s1 * 5, 7) * 9;
@@ -44,6 +46,7 @@ public sealed class SeededRandom : IRandom
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Range(int a, int b)
     {
         if (b <= a)
@@ -56,6 +59,7 @@ public sealed class SeededRandom : IRandom
         return (int)(a + (long)((NextUInt() * span) >> 32));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Range(float a, float b)
     {
         // 24 random bits over 2^24 - 1 steps reach both ends exactly.

@@ -19,6 +19,23 @@ internal static class EffectArt
         library.Register(GameSprites.CloudBase, 512, 160, CloudBase);
         library.Register(GameSprites.Bubble, 256, 256, Bubble);
         library.Register(GameSprites.Spinner, 128, 128, Spinner);
+        library.Register(GameSprites.FoilFlake, 32, 32, FoilFlake);
+        library.Register(GameSprites.Bulb, 64, 64, Bulb);
+    }
+
+    // A torn chip of scratch foil: an uneven four-sided scrap, silver with a light edge where it
+    // catches the light and a darker one underneath. The scene tints it and turns it as it falls.
+    private static void FoilFlake(PixelCanvas c)
+    {
+        ReadOnlySpan<Vector2> scrap = [new(5, 9), new(21, 3), new(28, 17), new(11, 28), new(3, 19)];
+        var shape = Shape.Polygon(scrap);
+        c.Fill(shape, Paint.Linear(new Vector2(6, 4), new Vector2(24, 28),
+            new GradientStop(0, ArtKit.Hex("#F4F7FF")),
+            new GradientStop(0.45f, ArtKit.Hex("#C3CBE0")),
+            new GradientStop(1, ArtKit.Hex("#8590AE"))));
+        c.Stroke(shape, 1.5f, new Color4(0.35f, 0.38f, 0.5f, 0.6f));
+        ReadOnlySpan<Vector2> glint = [new(7, 9), new(20, 5), new(15, 10)];
+        c.Fill(Shape.Polygon(glint), new Color4(1, 1, 1, 0.85f));
     }
 
     // White wedges that fade out from the middle; the scene tints them gold and turns them slowly.
@@ -89,5 +106,18 @@ internal static class EffectArt
             var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 47;
             c.Fill(Shape.Circle(p, 7), new Color4(1, 1, 1, (i + 1) / (float)steps));
         }
+    }
+
+    // A round bulb in its socket, all white and grey so that a tint gives its colour; a bright core and a soft halo.
+    private static void Bulb(PixelCanvas c)
+    {
+        var centre = new Vector2(32);
+        c.Fill(Shape.Circle(centre, 31), Paint.Radial(centre, 31, new Color4(1, 1, 1, 0.55f), new Color4(1, 1, 1, 0)));
+        var socket = Shape.Circle(centre, 17);
+        c.Fill(socket, ArtKit.Vertical(15, 49, ArtKit.Hex("#F2F2F2"), ArtKit.Hex("#8A8A8A")));
+        var glass = Shape.Circle(centre, 13);
+        c.Fill(glass, Paint.Radial(centre - new Vector2(3, 3), 16, Color4.White, new Color4(0.82f, 0.82f, 0.86f, 1)));
+        c.Stroke(glass, 1.5f, new Color4(0.35f, 0.3f, 0.4f, 0.8f));
+        c.Fill(Shape.Ellipse(centre - new Vector2(4, 5), new Vector2(5, 3.5f)), new Color4(1, 1, 1, 0.9f));
     }
 }

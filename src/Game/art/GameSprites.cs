@@ -22,6 +22,10 @@ public static class GameSprites
     public const string CloudBase = "cloud_base";
     public const string Bubble = "bubble";
     public const string Spinner = "spinner";
+    public const string FoilFlake = "foil_flake";
+
+    /// <summary>A white light bulb; machines tint it to the colour it shines.</summary>
+    public const string Bulb = "bulb";
 
     // Buttons.
     public const string ButtonGreen = "button_green";

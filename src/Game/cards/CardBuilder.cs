@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Data;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
@@ -32,10 +33,12 @@ public sealed class CardBuilder
     public PrizeRewardInfo Reward { get; } = new();
 
     /// <summary>The card data of type <paramref name="id"/>; the last card of that type once one was dealt.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CardData Data(CardIdentity id) => datas[(int)id] ??= CardDeal.NewCardData(id);
 
     /// <summary>Deals one card of type <paramref name="id"/> and returns its laid-out data.</summary>
     /// <param name="coinPresentation">True pays whole coins, as the coin presentation shows them.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CardData Build(CardIdentity id, FirstCardsGuarantee guarantee, bool coinPresentation, IRandom random)
     {
         var section = MasterConfigTool.GetMasterCardConfigGener(config, id);

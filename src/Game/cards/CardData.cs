@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
@@ -35,17 +36,22 @@ public abstract class CardData
     /// </summary>
     public abstract void Build(CardPrizeConfigInfo prizesInfo, GameTuningConfig tuning, IRandom random);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InitAllIndexs(int count) => Fill(allIndexs, count);
 
     /// <summary>Draws a cell position without replacement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int RandomSampleAllIndexs(IRandom random) => Sample(allIndexs, random, nameof(allIndexs));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InitNumbers(int count) => Fill(Numbers, count);
 
     /// <summary>Draws a number without replacement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int RandomSampleNumbers(IRandom random) => Sample(Numbers, random, nameof(Numbers));
 
     /// <summary>Draws a number with replacement: it stays in the pool.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int RandomUnSampleNumbers(IRandom random)
     {
         ArgumentNullException.ThrowIfNull(random);
@@ -57,12 +63,14 @@ public abstract class CardData
         return Numbers[random.Range(0, Numbers.Count)];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsWinHit(int index) => WinIndexs.Contains(index);
 
     /// <summary>
     /// The winning positions as bits, for a layout that asks of every cell in turn whether it wins;
     /// the same answer as <see cref="IsWinHit"/>, without a walk of the list per cell.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected ulong WinMask()
     {
         ulong mask = 0;
@@ -77,9 +85,11 @@ public abstract class CardData
         return mask;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected static bool Has(ulong mask, int at) => (mask & (1UL << at)) != 0;
 
     /// <summary>Clears the three lists before a build.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void ResetPools()
     {
         WinIndexs.Clear();
@@ -90,6 +100,7 @@ public abstract class CardData
     // 0, 1, 2, … to copy pools from; no card asks for more than a hundred.
     private static readonly int[] Counting = Enumerable.Range(0, 128).ToArray();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Fill(List<int> list, int count)
     {
         list.Clear();
@@ -113,6 +124,7 @@ public abstract class CardData
     }
 
     // Removing in place keeps the pool's order, so the same draws give the same cells on every run.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Sample(List<int> pool, IRandom random, string name)
     {
         ArgumentNullException.ThrowIfNull(random);
@@ -131,6 +143,7 @@ public abstract class CardData
     /// <see cref="List{T}.RemoveAt"/> without its general copy, which costs more than the few
     /// entries a card's pools shift; a layout removes a score of entries per card.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void RemoveInOrder(List<int> pool, int at)
     {
         var span = CollectionsMarshal.AsSpan(pool);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Data;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
@@ -29,6 +30,7 @@ public sealed class CardData1 : CardData
 
     public override int ShowCount => Rows;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Build(CardPrizeConfigInfo prizesInfo, GameTuningConfig tuning, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(prizesInfo);
@@ -79,6 +81,7 @@ public sealed class CardData1 : CardData
     }
 
     /// <summary>The symbols of every row, rows 0..2, after the winning rows are known.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetYourUnitDatas(IRandom random)
     {
         for (var row = 0; row < Rows; row++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Data;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
@@ -39,6 +40,7 @@ public sealed class CardData2 : CardData
 
     public override int ShowCount => 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Build(CardPrizeConfigInfo prizesInfo, GameTuningConfig tuning, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(prizesInfo);
@@ -82,6 +84,7 @@ public sealed class CardData2 : CardData
     }
 
     /// <summary>Removes one copy of <paramref name="index"/> from the symbol pool, if it holds one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RemoveFromImageIndexs(int index)
     {
         var at = normalImageIndexs.IndexOf(index);
@@ -92,6 +95,7 @@ public sealed class CardData2 : CardData
     }
 
     /// <summary>Takes a uniformly chosen symbol out of the pool.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int RandomSampleImageIndexs(IRandom random)
     {
         ArgumentNullException.ThrowIfNull(random);
@@ -106,6 +110,7 @@ public sealed class CardData2 : CardData
         return symbol;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static YourUnitData2[] NewCells()
     {
         var cells = new YourUnitData2[Cells];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Data;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
@@ -34,6 +35,7 @@ public sealed class CardData3 : CardData
 
     public override int ShowCount => WinningNumbers;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Build(CardPrizeConfigInfo prizesInfo, GameTuningConfig tuning, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(prizesInfo);
@@ -73,6 +75,7 @@ public sealed class CardData3 : CardData
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static YourUnitData3[] NewCells()
     {
         var cells = new YourUnitData3[Cells];

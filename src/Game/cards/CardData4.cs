@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Data;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
@@ -29,6 +30,7 @@ public sealed class CardData4 : CardData
 
     public override int ShowCount => 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Build(CardPrizeConfigInfo prizesInfo, GameTuningConfig tuning, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(prizesInfo);
@@ -65,6 +67,7 @@ public sealed class CardData4 : CardData
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static YourUnitData4[] NewCells()
     {
         var cells = new YourUnitData4[Cells];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Data;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
@@ -65,6 +66,7 @@ public sealed class CardData5 : CardData
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Build(CardPrizeConfigInfo prizesInfo, GameTuningConfig tuning, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(prizesInfo);
@@ -133,6 +135,7 @@ public sealed class CardData5 : CardData
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static WinUnitData5[] NewItems()
     {
         var items = new WinUnitData5[WinningNumbers];
@@ -144,6 +147,7 @@ public sealed class CardData5 : CardData
         return items;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static YourUnitData5[] NewCells()
     {
         var cells = new YourUnitData5[Cells];

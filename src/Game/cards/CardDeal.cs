@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Data;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
@@ -17,6 +18,7 @@ public static class CardDeal
     /// The most wins a type can lay out. Type 5 has ten positions that can win, one of which may be
     /// the special cell, so nine is what it can always show.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int LargestWinCount(CardIdentity id) => id switch
     {
         CardIdentity.card1 => 3,
@@ -29,12 +31,14 @@ public static class CardDeal
     };
 
     /// <summary>The card type's section, or none when the document holds a section of another kind there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ICardConfig? GetMasterCardConfigData(BrindlewickAutoGenConfig config, CardIdentity id)
     {
         var section = MasterConfigTool.GetMasterCardConfigGener(config, id);
         return IsOwnSection(id, section) ? section : null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool IsOwnSection(CardIdentity id, ICardConfig? section) => id switch
     {
         CardIdentity.card1 => section is Card1Config,
@@ -57,6 +61,7 @@ public static class CardDeal
     /// prize table that cannot pick a row leaves fewer prizes than the count, and the count follows
     /// the prizes. Marks are drawn for the kept prizes only.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CardPrizeConfigInfo SimiularPrizesInfo(
         CardIdentity id,
         ICardConfig baseConfig,
@@ -91,6 +96,7 @@ public static class CardDeal
     }
 
     /// <summary>An empty card data object of the type, to be built by <see cref="CardData.Build"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CardData NewCardData(CardIdentity id) => id switch
     {
         CardIdentity.card1 => new CardData1(),
@@ -103,6 +109,7 @@ public static class CardDeal
     };
 
     /// <summary>Makes the win count and the prize list agree, within what the face can show.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void FitToFace(CardIdentity id, CardPrizeConfigInfo info)
     {
         var count = Math.Clamp(info.winCount, 0, Math.Min(info.prizes.Count, LargestWinCount(id)));
@@ -120,6 +127,7 @@ public static class CardDeal
         info.ClonePrizes();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ArgumentOutOfRangeException UnknownType(CardIdentity id) =>
         new(nameof(id), id, "there are six card types, card1 to card6");
 }

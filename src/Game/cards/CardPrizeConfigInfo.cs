@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Cards;
@@ -32,9 +33,11 @@ public sealed class CardPrizeConfigInfo
     private readonly List<CardUnitPrize> records = [];
     private int recordsUsed;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool HasPrize() => prizes.Count > 0;
 
     /// <summary><see cref="clone"/> becomes the prize records in order, each numbered by its position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClonePrizes()
     {
         clone.Clear();
@@ -47,6 +50,7 @@ public sealed class CardPrizeConfigInfo
     }
 
     /// <summary>Takes a uniformly chosen record out of <see cref="clone"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CardUnitPrize RandomSampleClonePrize(IRandom random)
     {
         ArgumentNullException.ThrowIfNull(random);
@@ -62,6 +66,7 @@ public sealed class CardPrizeConfigInfo
     }
 
     /// <summary>A uniformly chosen record of <see cref="prizes"/>, left in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CardUnitPrize RandomUnSamplePrize(IRandom random)
     {
         ArgumentNullException.ThrowIfNull(random);
@@ -74,6 +79,7 @@ public sealed class CardPrizeConfigInfo
     }
 
     /// <summary>The card's reward summary; <paramref name="coinPresentation"/> pays whole coins.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PrizeRewardInfo SimiularPrizeRewardInfo(bool coinPresentation)
     {
         var info = new PrizeRewardInfo();
@@ -86,6 +92,7 @@ public sealed class CardPrizeConfigInfo
     /// presentation an amount is cut to whole coins before its multiplier, as the face shows it; a
     /// ten mark pays the amount and ten times it again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SimiularPrizeRewardInfo(bool coinPresentation, PrizeRewardInfo into)
     {
         ArgumentNullException.ThrowIfNull(into);
@@ -129,6 +136,7 @@ public sealed class CardPrizeConfigInfo
     }
 
     /// <summary>Empties the object for the next card; its records wait for reuse.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Reset()
     {
         isSpecialHit_card5 = false;
@@ -140,6 +148,7 @@ public sealed class CardPrizeConfigInfo
     }
 
     /// <summary>Appends a prize to <see cref="prizes"/>, reusing a record of an earlier card when there is one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void AddPrize(int row, PrizeType type, float number)
     {
         CardUnitPrize prize;

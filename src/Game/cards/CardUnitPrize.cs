@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Brindlewick.Cards;
 
 /// <summary>One prize of a card, as drawn from a row of the card's prize table.</summary>
@@ -33,6 +34,7 @@ public sealed class CardUnitPrize
     }
 
     /// <summary>Makes a reused record a fresh prize: flags cleared, id 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Set(int row, PrizeType type, float number)
     {
         configIndex = row;
@@ -45,6 +47,7 @@ public sealed class CardUnitPrize
         prize_number = number;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override string ToString()
     {
         var mark = isSpecialDouble ? " x2" : isSpecialFive ? " x5" : isSpecialTen ? " +x10" : "";

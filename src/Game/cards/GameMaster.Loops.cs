@@ -136,6 +136,9 @@ public sealed partial class GameMaster
         }
     }
 
+    // Refreshed every frame; formatted again only when the second shown changes.
+    private readonly NumberText eggText = new();
+
     private void RefreshEggText()
     {
         if (DataMaster.Instance is not { canSimiularTimeData: true } data)
@@ -144,7 +147,8 @@ public sealed partial class GameMaster
         }
 
         var perimeter = data.totalData.perimeterData;
-        var text = perimeter.eggs_ready ? EggReadyText : MasterConstructTool.FormatEggRemainCD(perimeter.eggs_cd);
+        var ready = perimeter.eggs_ready;
+        var text = eggText.Get(ready ? 1 : 0, ready ? 0 : perimeter.eggs_cd, static (ready, cd) => ready == 1 ? EggReadyText : MasterConstructTool.FormatEggRemainCD((float)cd));
         if (CoinPresentation)
         {
             SetText(eggTimeText, text);

@@ -24,6 +24,10 @@ public sealed class MenuBus : Behaviour
     /// <summary>Refresh the play texts every frame while set.</summary>
     public bool canShowCD = true;
 
+    // The texts refreshed every frame are formatted again only when their numbers change.
+    private NumberText[]? countTexts;
+    private NumberText[]? infoTexts;
+
     public int cardCount;
     public float remain;
 
@@ -55,10 +59,11 @@ public sealed class MenuBus : Behaviour
 
             cardCount = plays.HPs[i];
             remain = plays.maxCds - (i < plays.CDs.Length ? plays.CDs[i] : 0);
-            Write(countText, cardCount.ToString(CultureInfo.InvariantCulture));
+            Write(countText, Cached(ref countTexts, i).Get(cardCount, 0, static (count, _) => count.ToString(CultureInfo.InvariantCulture)));
             if (i < cardHpInfoText.Length && cardHpInfoText[i] is { } infoText)
             {
-                Write(infoText, InfoText(cardCount, plays.maxHps, remain, NextPlayText));
+                var atMax = cardCount >= plays.maxHps;
+                Write(infoText, Cached(ref infoTexts, i).Get(atMax ? 1 : 0, atMax ? 0 : remain, static (max, left) => max == 1 ? MaxText : string.Format(CultureInfo.InvariantCulture, NextPlayText, (float)left)));
             }
         }
     }
@@ -119,6 +124,17 @@ public sealed class MenuBus : Behaviour
         {
             backgroundImg.Sprite = backgrounds[cardIndex];
         }
+    }
+
+    /// <summary>The cached text of card type <paramref name="i"/>, made on first use.</summary>
+    private static NumberText Cached(ref NumberText[]? texts, int i)
+    {
+        if (texts == null || texts.Length <= i)
+        {
+            Array.Resize(ref texts, i + 1);
+        }
+
+        return texts[i] ??= new NumberText();
     }
 
     private static void Write(Label label, string text)

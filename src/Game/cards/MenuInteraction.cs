@@ -63,6 +63,10 @@ public sealed class MenuInteraction : Behaviour, IBeginDragHandler, IDragHandler
     public Color4 white = Color4.White;
     public Color4 gray = new(0.6f, 0.6f, 0.6f, 1f);
     public Node? content_of_smallCards;
+    // Refreshed every frame; formatted again only when the numbers change.
+    private readonly NumberText countText = new();
+    private readonly NumberText infoText = new();
+
     public int cardCount;
     public float remain;
 
@@ -106,8 +110,9 @@ public sealed class MenuInteraction : Behaviour, IBeginDragHandler, IDragHandler
 
         cardCount = plays.HPs[currentIndex];
         remain = plays.maxCds - (currentIndex < plays.CDs.Length ? plays.CDs[currentIndex] : 0);
-        Write(cardCountText, cardCount.ToString(CultureInfo.InvariantCulture));
-        Write(cardInfoText, MenuBus.InfoText(cardCount, plays.maxHps, remain, NextPlayText));
+        Write(cardCountText, countText.Get(cardCount, 0, static (count, _) => count.ToString(CultureInfo.InvariantCulture)));
+        var atMax = cardCount >= plays.maxHps;
+        Write(cardInfoText, infoText.Get(atMax ? 1 : 0, atMax ? 0 : remain, static (max, left) => max == 1 ? MenuBus.MaxText : string.Format(CultureInfo.InvariantCulture, NextPlayText, (float)left)));
     }
 
     // Clicks and buttons.

@@ -47,6 +47,9 @@ public abstract class ScratchCard : Behaviour
     /// <summary>Shows the plays left of the card type on the table.</summary>
     public Label? cardNumText;
 
+    // Set every frame; formatted again only when the count changes.
+    private readonly NumberText playsText = new();
+
     /// <summary>The reward summary of a won card, once the round has ended (null for a losing card).</summary>
     public PrizeRewardInfo? RewardInfo { get; private set; }
 
@@ -104,7 +107,7 @@ public abstract class ScratchCard : Behaviour
             return;
         }
 
-        cardNumText.Text = plays[game.current_card_id].ToString(CultureInfo.InvariantCulture);
+        cardNumText.Text = playsText.Get(plays[game.current_card_id], 0, static (count, _) => count.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The cover's erased-fraction report.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Cards;
@@ -11,6 +12,7 @@ public sealed class YourUnitData1 : CardUnitData
     public int[] imageIndex = new int[3];
 
     /// <summary>A winning row: one symbol, three times.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetWin(IRandom random)
     {
         ArgumentNullException.ThrowIfNull(random);
@@ -24,6 +26,7 @@ public sealed class YourUnitData1 : CardUnitData
     /// A losing row: three free symbols, except that three equal ones would read as a win, so the
     /// first then moves one symbol down (or up to 1 from 0).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetUnWin(IRandom random)
     {
         ArgumentNullException.ThrowIfNull(random);

@@ -8,10 +8,26 @@ public sealed class CardHpDataES : EsMasterLoD
     public int[] HPs = [10, 10, 10, 10, 10, 10];
     public float[] CDs = new float[6];
 
-    /// <summary>Adds plays with no upper bound: bought and gifted plays may go past <see cref="maxHps"/>.</summary>
-    public void AddCardHp(int index, int value) => HPs[index] += value;
+    public override void Mend(ICollection<string> notes)
+    {
+        base.Mend(notes);
+        var fresh = new CardHpDataES();
+        maxHps = RecordMend.Within(maxHps, 0, int.MaxValue, nameof(maxHps), notes);
+        maxCds = RecordMend.Within(maxCds, 0, int.MaxValue, nameof(maxCds), notes);
+        HPs = RecordMend.Fixed(HPs, fresh.HPs, nameof(HPs), notes);
+        RecordMend.AtLeast(HPs, 0, nameof(HPs), notes);
+        CDs = RecordMend.Fixed(CDs, fresh.CDs, nameof(CDs), notes);
+        RecordMend.AtLeast(CDs, 0, nameof(CDs), notes);
+    }
 
-    public void SubCardHp(int index, int value) => HPs[index] = Math.Max(0, HPs[index] - value);
+    /// <summary>
+    /// Adds plays with no upper bound but the counter's own: bought and gifted plays may go past
+    /// <see cref="maxHps"/>, and a huge amount from the configuration stops at a ceiling
+    /// rather than wrapping round to a negative count.
+    /// </summary>
+    public void AddCardHp(int index, int value) => HPs[index] = (int)Math.Clamp((long)HPs[index] + value, int.MinValue, RecordMend.MostCount);
+
+    public void SubCardHp(int index, int value) => HPs[index] = (int)Math.Clamp((long)HPs[index] - value, 0, int.MaxValue);
 
     /// <summary>
     /// Credits <paramref name="off"/> seconds spent away: each card below <see cref="maxHps"/> regains

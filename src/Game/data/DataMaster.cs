@@ -105,7 +105,10 @@ public sealed class DataMaster : SignalMaster<DataMaster>
             v = MasterConstructTool.TruncateToInt(v);
         }
 
-        totalData.normalData.coins += v;
+        // Amounts come from the configuration, and a float saturates to infinity, which no save can
+        // hold: the balance stops at the largest finite value instead.
+        var coins = totalData.normalData.coins + v;
+        totalData.normalData.coins = float.IsNaN(coins) ? totalData.normalData.coins : Math.Clamp(coins, -float.MaxValue, float.MaxValue);
         CheckCoinMilestone();
         CheckCashOutTip();
     }

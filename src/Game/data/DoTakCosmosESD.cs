@@ -10,6 +10,23 @@ public sealed class DoTakCosmosESD : EsMasterLoD
     public string[] doAccounts = NewAccounts();
     public List<TakTemStateStore> takTemStates = NewTasks();
 
+    public override void Mend(ICollection<string> notes)
+    {
+        base.Mend(notes);
+        choosedChan = RecordMend.Within(choosedChan, 0, ChannelCount - 1, nameof(choosedChan), notes);
+        doAccounts = RecordMend.Fixed(doAccounts, NewAccounts(), nameof(doAccounts), notes);
+        for (var i = 0; i < doAccounts.Length; i++)
+        {
+            doAccounts[i] = RecordMend.Text(doAccounts[i], "", $"{nameof(doAccounts)}[{i}]", notes);
+        }
+
+        takTemStates = RecordMend.Fixed(takTemStates!, static () => new TakTemStateStore(), TierCount, nameof(takTemStates), notes);
+        for (var i = 0; i < takTemStates.Count; i++)
+        {
+            takTemStates[i].Mend($"{nameof(takTemStates)}[{i}]", notes);
+        }
+    }
+
     public bool IsAnyDoTakStanding()
     {
         foreach (var task in takTemStates)

@@ -11,6 +11,13 @@ public abstract class EsMasterLoD
 {
     public string key = "";
 
+    /// <summary>
+    /// Brings a record loaded from the save back to what the game's readers take for granted: lists
+    /// at their length with no null entry, counts at or above their floor, indexes inside their
+    /// range. Each change is noted in a few words; no note means the record was whole.
+    /// </summary>
+    public virtual void Mend(ICollection<string> notes) => key = RecordMend.Text(key, "", nameof(key), notes);
+
     /// <summary>Writes <paramref name="record"/> under <see cref="key"/> in the current world's save store.</summary>
     public void SaveOnChangedEsMasterLoD<T>(T record)
         where T : EsMasterLoD

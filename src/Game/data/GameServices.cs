@@ -18,8 +18,16 @@ public sealed class GameServices : IDisposable
     {
         World = world;
         Store = store;
-        Records = new RecordStore(store, () => world.Clock.UtcNow);
+        Records = new RecordStore(store, () => world.Clock.UtcNow, RecordJson.Default);
         Platform = platform;
+        // What the store had to set aside or mend is told once, on the console and in the log.
+        var log = GameLog.For(world);
+        foreach (var warning in store.Warnings)
+        {
+            log.Add(true, warning);
+        }
+
+        store.Warned += warning => log.Add(true, warning);
         world.SetService(this);
         world.SetService(store);
         world.SetService(Records);

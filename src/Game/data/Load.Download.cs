@@ -18,6 +18,9 @@ public sealed partial class Load
     /// <summary>The request under way or done; null before the download started or when there was no address.</summary>
     public HttpRequest? Request { get; private set; }
 
+    /// <summary>True while the document is being fetched or checked; the bar holds at 90 % meanwhile.</summary>
+    public bool IsDownloadUnderWay { get; private set; }
+
     /// <summary>
     /// Fetches the remote configuration and, when it decodes, maps and passes every check, puts it
     /// in force in one assignment. Anything else leaves the in-app document and says why in the
@@ -33,19 +36,40 @@ public sealed partial class Load
             yield break;
         }
 
-        var request = new HttpGet(World.MainThread).Get(configUrl, downloadTimeout);
+        IsDownloadUnderWay = true;
+        var request = new HttpGet(World.MainThread).Get(configUrl, downloadTimeout, maxBodyBytes: ConfigDocument.MaxBytes);
         Request = request;
         yield return Wait.Until(() => request.IsDone);
 
-        MarkDownloadOver();
         if (!request.Succeeded)
         {
-            var what = request.Error == HttpRequest.ProtocolError ? $"the server answered {request.StatusCode}" : request.Error;
+            IsDownloadUnderWay = false;
+            MarkDownloadOver();
+            var what = request.Error switch
+            {
+                HttpRequest.ProtocolError => $"the server answered {request.StatusCode}",
+                HttpRequest.BodyTooLarge => $"the document is longer than {ConfigDocument.MaxBytes} bytes",
+                _ => request.Error,
+            };
             GameLog.Warn($"configuration download from {configUrl} failed ({what}): the in-app configuration stays");
             yield break;
         }
 
-        var document = ConfigDocument.Load(request.Body ?? "");
+        // Unmasking, parsing and checking a large document takes a while: off the main thread, so
+        // the bar and everything else keep moving. Only the result comes back here.
+        var body = request.Body ?? "";
+        var checking = Task.Run(() => ConfigDocument.Load(body));
+        yield return Wait.Until(() => checking.IsCompleted);
+
+        IsDownloadUnderWay = false;
+        MarkDownloadOver();
+        if (checking.Exception is { } failure)
+        {
+            GameLog.Warn($"configuration from {configUrl} could not be checked ({failure.InnerException?.Message ?? failure.Message}): the in-app configuration stays");
+            yield break;
+        }
+
+        var document = checking.Result;
         if (document.Config is not { } downloaded)
         {
             var faults = document.Faults;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Brindlewick.Cards;
 using Brindlewick.Data.Config;
@@ -13,6 +14,7 @@ namespace Brindlewick.Data;
 public static partial class MasterConfigTool
 {
     /// <summary>The section of a card type; any value outside the six types reads card type 1's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ICardConfig GetMasterCardConfigGener(BrindlewickAutoGenConfig config, CardIdentity id)
     {
         ArgumentNullException.ThrowIfNull(config);
@@ -28,6 +30,7 @@ public static partial class MasterConfigTool
     }
 
     /// <summary>The amount spread factor: a fresh draw in [100 − s, 100 + s], over 100.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float NubeFlot(GameTuningConfig tuning, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(tuning);
@@ -40,10 +43,12 @@ public static partial class MasterConfigTool
     /// The amount of one prize. A base of exactly 1 is a piece or a single coin and is never spread,
     /// so a piece always reads as 1.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float GetCardPrizeNumFloat(int num, GameTuningConfig tuning, IRandom random) =>
         num == 1 ? 1f : NubeFlot(tuning, random) * num;
 
     /// <summary>An amount printed on a losing cell; it is never paid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float GetCardPrizeUnWin(GameTuningConfig tuning, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(tuning);
@@ -60,6 +65,7 @@ public static partial class MasterConfigTool
     /// <param name="guarantee">The player's count of begun cards and the first-cards guarantee.</param>
     /// <param name="jackpot">Picks the jackpot slot when a jackpot prize is drawn; none skips that pick.</param>
     /// <param name="into">An object to fill again instead of a new one.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CardPrizeConfigInfo GetPrizeInfoMaster(
         IReadOnlyList<int> reward_types,
         IReadOnlyList<int> reward_weights,
@@ -150,6 +156,7 @@ public static partial class MasterConfigTool
     }
 
     /// <summary>The same draw, with the seven lists taken from a card section.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CardPrizeConfigInfo GetPrizeInfoMaster(
         ICardConfig section,
         GameTuningConfig tuning,
@@ -175,6 +182,7 @@ public static partial class MasterConfigTool
     }
 
     /// <summary>Double marks of card types 3 and 4: per prize, a draw in [0, one + double) above one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CardPrizeConfigInfo HandleSpecialDoublePrizeCard34(
         IReadOnlyList<int> special_one,
         IReadOnlyList<int> special_double,
@@ -203,6 +211,7 @@ public static partial class MasterConfigTool
     /// up to <c>one</c> is plain, up to <c>five</c> five times, up to <c>ten</c> the ten mark, and
     /// above all three plain again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CardPrizeConfigInfo HandleSpecialFiveTenPrizeCard5(
         IReadOnlyList<int> special_one,
         IReadOnlyList<int> special_five,
@@ -240,6 +249,7 @@ public static partial class MasterConfigTool
     }
 
     /// <summary>The special hit of card type 5: a draw in [0, 100) below <paramref name="limit"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CardPrizeConfigInfo HandleSpecialHitCard5(int limit, CardPrizeConfigInfo info, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(info);
@@ -252,6 +262,7 @@ public static partial class MasterConfigTool
     /// The weighted walk: the first row whose weight exceeds what is left of the draw, or −1 when the
     /// walk passes every row (all weights 0, or an empty table).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static int Pick(ReadOnlySpan<int> weights, int draw)
     {
         for (var i = 0; i < weights.Length; i++)
@@ -267,6 +278,7 @@ public static partial class MasterConfigTool
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static int Sum(ReadOnlySpan<int> weights)
     {
         long sum = 0;
@@ -281,6 +293,7 @@ public static partial class MasterConfigTool
     }
 
     // The sections hold List<int>; reading them as spans keeps the per-card walks cheap.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ReadOnlySpan<int> View(IReadOnlyList<int> list)
     {
         ArgumentNullException.ThrowIfNull(list);

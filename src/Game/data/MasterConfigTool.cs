@@ -65,11 +65,21 @@ public static partial class MasterConfigTool
     /// <summary>The gift chain's slots.</summary>
     public static class GiftTool
     {
-        /// <summary>Slot <paramref name="i"/>: its type (0 coins, n plays of card n-1), amount, and whether it takes a video.</summary>
-        public static (int type, int amount, bool needsAd) GetGiftToolData(int i)
+        /// <summary>Slot <paramref name="index"/>: its type (0 coins, n plays of card n-1), amount, and whether it takes a video.</summary>
+        public static GiftToolData GetGiftToolData(int index)
         {
             var tuning = LoadedTuning();
-            return (tuning.gift_types[i], tuning.gift_amounts[i], tuning.gift_needs_ad[i] != 0);
+            return new GiftToolData(tuning.gift_types[index], tuning.gift_amounts[index], tuning.gift_needs_ad[index]);
+        }
+
+        /// <summary>
+        /// How many gifts a day offers: as many as every gift list has an entry for. A day whose
+        /// gifts have all been claimed has nothing more to give.
+        /// </summary>
+        public static int GiftCount()
+        {
+            var tuning = LoadedTuning();
+            return Math.Min(tuning.gift_types.Count, Math.Min(tuning.gift_amounts.Count, tuning.gift_needs_ad.Count));
         }
     }
 

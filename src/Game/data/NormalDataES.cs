@@ -22,6 +22,24 @@ public sealed class NormalDataES : EsMasterLoD, IJackpotPicker
     public int jackpot_index;
     public int[] jackpotState = new int[7];
 
+    public override void Mend(ICollection<string> notes)
+    {
+        base.Mend(notes);
+        var fresh = new NormalDataES();
+        coins = RecordMend.Within(coins, 0, float.MaxValue, nameof(coins), notes);
+        lv = RecordMend.Within(lv, 1, RecordMend.MostCount, nameof(lv), notes);
+        lv_exp = RecordMend.Within(lv_exp, 0, RecordMend.MostCount, nameof(lv_exp), notes);
+        cards_unlockState = RecordMend.Fixed(cards_unlockState, fresh.cards_unlockState, nameof(cards_unlockState), notes);
+        total_Scra_cards = RecordMend.Within(total_Scra_cards, 0, RecordMend.MostCount, nameof(total_Scra_cards), notes);
+        mini_index = RecordMend.Within(mini_index, 0, 3, nameof(mini_index), notes);
+        minor_index = RecordMend.Within(minor_index, 0, 3, nameof(minor_index), notes);
+        major_index = RecordMend.Within(major_index, 0, 3, nameof(major_index), notes);
+        grand_index = RecordMend.Within(grand_index, 0, 5, nameof(grand_index), notes);
+        box_right_index = RecordMend.Within(box_right_index, 0, 4, nameof(box_right_index), notes);
+        jackpotState = RecordMend.Fixed(jackpotState, fresh.jackpotState, nameof(jackpotState), notes);
+        jackpot_index = RecordMend.Within(jackpot_index, 0, jackpotState.Length - 1, nameof(jackpot_index), notes);
+    }
+
     /// <summary>Every jackpot slot collected (an empty collection counts as full).</summary>
     public bool CheckJackpotFull()
     {

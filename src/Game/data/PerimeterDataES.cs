@@ -17,6 +17,20 @@ public sealed class PerimeterDataES : EsMasterLoD
     public bool sign_claimedToday;
     public bool wheel_free = true;
 
+    public override void Mend(ICollection<string> notes)
+    {
+        base.Mend(notes);
+        gift_index = RecordMend.Within(gift_index, 0, RecordMend.MostCount, nameof(gift_index), notes);
+        pass_diamond = RecordMend.Within(pass_diamond, 0, RecordMend.MostCount, nameof(pass_diamond), notes);
+        pass_lv = RecordMend.Within(pass_lv, 1, PassLevelCount, nameof(pass_lv), notes);
+        pass_free_claimed = RecordMend.Fixed(pass_free_claimed, new int[PassLevelCount], nameof(pass_free_claimed), notes);
+        pass_gold_claimed = RecordMend.Fixed(pass_gold_claimed, new int[PassLevelCount], nameof(pass_gold_claimed), notes);
+        eggs_cd = RecordMend.Within(eggs_cd, 0, EggWaitSeconds, nameof(eggs_cd), notes);
+
+        // 7 is a real state: the whole week claimed, until the next day starts it over.
+        sign_index = RecordMend.Within(sign_index, 0, 7, nameof(sign_index), notes);
+    }
+
     /// <summary>
     /// The next gift is claimed without a video. Once every configured gift of the day has been
     /// claimed there is no next gift, and none is free.

@@ -154,6 +154,24 @@ public sealed class TimerMaster : SignalMaster<TimerMaster>
         records.doTakCosESD.SetDoTakTimeOff(off);
     }
 
+    /// <summary>
+    /// Stamps the time and writes every record at once, for a game that is closing: whatever
+    /// happened since the last save (up to a fifth of a second of play) is kept, and the time away
+    /// is counted from the moment the game really closed.
+    /// </summary>
+    /// <returns>Why the records could not be written, or null when they were (or there were none to write yet).</returns>
+    public Exception? SaveAtExit()
+    {
+        if (DataMaster.Instance is not { canSimiularTimeData: true } data)
+        {
+            return null;
+        }
+
+        data.totalData.timerData.save_time = SubFloatWithStandardDate(World.Clock.LocalNow);
+        Save(data.totalData);
+        return LastSaveError;
+    }
+
     private void Save(TotalData records)
     {
         try

@@ -41,22 +41,46 @@ public sealed class TotalData
         perimeterData = LoadOrCreate(keys.PerimeterDataES, static () => new PerimeterDataES());
         timerData = LoadOrCreate(keys.TimerDataES, static () => new TimerDataES());
         doTakCosESD = LoadOrCreate(keys.DoTakCosmosESD, static () => new DoTakCosmosESD());
-        // Reading the history may set aside a table it cannot use; that is told like any other save warning.
-        var warned = store.Store.Warnings.Count;
-        history.Load(store.Store.ReadHistory());
-        for (var i = warned; i < store.Store.Warnings.Count; i++)
+        try
         {
-            GameLog.Warn(store.Store.Warnings[i]);
+            history.Load(store.Store.ReadHistory());
+        }
+        catch (StoreException)
+        {
+            // The store has said why; play goes on, and the history shows what this session adds.
         }
     }
 
+    /// <summary>
+    /// The record under <paramref name="key"/>, whole: a stored one that parses but is not whole (a
+    /// list missing, short or holding null, a count below its floor) is mended field by field, its
+    /// text as it was is kept in quarantine, and the mended record is written at once.
+    /// </summary>
     public T LoadOrCreate<T>(string key, Func<T> make)
         where T : EsMasterLoD
     {
         var record = store.LoadOrDefault(key, make, out var wasPresent);
-        if (!wasPresent)
+        if (wasPresent)
+        {
+            var notes = new List<string>();
+            record.Mend(notes);
+            if (notes.Count == 0)
+            {
+                return record;
+            }
+
+            var shown = string.Join("; ", notes.Take(6)) + (notes.Count > 6 ? $"; and {notes.Count - 6} more" : "");
+            store.KeepAside(key, "mended: " + string.Join("; ", notes), $"Record '{key}' was not whole ({shown}); it was mended and its old text kept in quarantine.");
+        }
+
+        try
         {
             store.SaveAll((key, record));
+        }
+        catch (StoreException)
+        {
+            // A full disk at start: the store said so once; the record is kept in memory and the
+            // timers' next save writes it with the others.
         }
 
         return record;
@@ -88,11 +112,20 @@ public sealed class TotalData
     }
 
     /// <summary>Runs the save path once without keeping anything, so the first save during play costs no more than the rest.</summary>
-    public void WarmUp() =>
-        store.WarmUp(
-            (keys.NormalDataES, normalData),
-            (keys.cardHpDataES, cardHpData),
-            (keys.PerimeterDataES, perimeterData),
-            (keys.TimerDataES, timerData),
-            (keys.DoTakCosmosESD, doTakCosESD));
+    public void WarmUp()
+    {
+        try
+        {
+            store.WarmUp(
+                (keys.NormalDataES, normalData),
+                (keys.cardHpDataES, cardHpData),
+                (keys.PerimeterDataES, perimeterData),
+                (keys.TimerDataES, timerData),
+                (keys.DoTakCosmosESD, doTakCosESD));
+        }
+        catch (StoreException)
+        {
+            // Only a head start for the first save; that save will meet the same trouble and say so.
+        }
+    }
 }

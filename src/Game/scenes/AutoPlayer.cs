@@ -52,6 +52,13 @@ public sealed partial class AutoPlayer : Behaviour
 
     public AutoPlayer() => errands =
     [
+        SignUpErrand,
+        PassErrand,
+        SpinTheFreeWheel,
+        VisitEggs,
+        VisitBoxes,
+        VisitGifts,
+        CashOutErrand,
         ReadOdds,
     ];
 
@@ -303,6 +310,22 @@ public sealed partial class AutoPlayer : Behaviour
                 TapIn(node, "No");
             }
         }
+        else if (panel is Features.SignUp.SignUpMasterPl sign)
+        {
+            AnswerSignUp(sign);
+        }
+        else if (panel is Features.Pass.PassPanelMaster pass)
+        {
+            AnswerPass(pass);
+        }
+        else if (panel is Features.Wheel.WheelMasterPl wheel)
+        {
+            AnswerWheel(wheel);
+        }
+        else if (panel is Features.Jackpot.JackpotPanelMaster machine)
+        {
+            AnswerJackpot(machine);
+        }
         else if (panel is BuyCardPanelMaster buy)
         {
             AnswerBuyCard(buy, triedVideo);
@@ -322,6 +345,18 @@ public sealed partial class AutoPlayer : Behaviour
             {
                 TapIn(node, $"{content}/{CardPanelsBuilder.CloseButton}");
             }
+        }
+        else if (panel is Features.Eggs.BoxPanelMaster or Features.Eggs.BoxRightPl)
+        {
+            AnswerEggs(panel, triedVideo);
+        }
+        else if (panel is Features.Gifts.GiftPanelMaster gifts)
+        {
+            AnswerGifts(gifts);
+        }
+        else if (AnswerFeaturePanel(panel, triedVideo))
+        {
+            // Answered by the feature's own part of the bot.
         }
         else if (!TapIn(node, "Claim") && !TapIn(node, "No"))
         {

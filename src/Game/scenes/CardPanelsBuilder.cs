@@ -142,6 +142,7 @@ public static class CardPanelsBuilder
         collection.number = Title(holder, "Number", "", 60, new Vector2(0, -58), new Vector2(360, 80));
         collection.claim = PanelKit.VideoClaim(panel, ClaimButton, new Vector2(0, -330), new Vector2(280, 92), PanelKit.ClaimText, collection.MasterButtonADClaim);
         collection.no = PanelKit.NoThanks(panel, NoButton, new Vector2(0, -470), collection.MasterButotnNo);
+        PanelKit.Backing(panel, new Vector2(0, -236), new Vector2(760, 600));
 
         var types = Enumerable.Range(0, CardSprites.Collections).ToArray();
         collection.light_circle_sprites = [.. types.Select(_ => GameSprites.Rays)];

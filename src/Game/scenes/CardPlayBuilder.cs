@@ -51,7 +51,7 @@ public static class CardPlayBuilder
         var menuBus = MenuBusBuilder.Build(layer, background);
         var menuBottomBus = Fill(layer, MenuBottomBus);
         menuBottomBus.AddComponent(new GenerActive { Is_M78_AAA_true = false });
-        game.eggTimeText_bus = EggTimer(menuBottomBus);
+        game.eggTimeText_bus = EggTimer(menuBottomBus, scene.Ui.MasterButtonEggBox);
 
         var menu = MenuCarouselBuilder.Build(layer, background, out var menuBottom);
         menuBottom.AddComponent(new GenerActive { Is_M78_AAA_true = true });
@@ -67,12 +67,15 @@ public static class CardPlayBuilder
         gameBottom.SetActive(false);
         var gameBottomBus = Fill(layer, GameBottomBus);
         game.bottomCheckBtnTxt_bus = CheckCardButton(gameBottomBus, game);
-        game.eggTimeText_bus_game = EggTimer(gameBottomBus);
+
+        // The bubble of this presentation drifts only above its bottom button.
+        scene.Bubble.floor = game.bottomCheckBtnTxt_bus.Node.Parent;
+        game.eggTimeText_bus_game = EggTimer(gameBottomBus, scene.Ui.MasterButtonEggBox);
         gameBottomBus.SetActive(false);
 
         var coinEgg = Fill(scene.Features, "EggTimerAst");
         coinEgg.AddComponent(new GenerActive { Is_M78_AAA_true = true });
-        game.eggTimeText = EggTimer(coinEgg);
+        game.eggTimeText = EggTimer(coinEgg, scene.Ui.MasterButtonEggBox);
 
         game.Menu = menu;
         game.Menu_bus = menuBus;
@@ -125,10 +128,12 @@ public static class CardPlayBuilder
         return label;
     }
 
-    private static Label EggTimer(Node parent)
+    /// <summary>The egg's countdown pill under the egg button; it reads "CLAIM" when the egg is ready, and a tap on it does what a tap on the button does.</summary>
+    private static Label EggTimer(Node parent, Action openEggBox)
     {
         var pill = Child(parent, "EggTimer", EggTimerAt, new Vector2(150, 46));
-        Picture(pill, GameSprites.Pill, ImageMode.Sliced);
+        Picture(pill, GameSprites.Pill, ImageMode.Sliced, catchesPointer: true);
+        Clickable(pill, openEggBox);
         var text = Text(pill, "Text", "", 30, Gold, new Vector2(0, 1), new Vector2(130, 40));
         text.Bold = true;
         return text;

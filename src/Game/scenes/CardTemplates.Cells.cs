@@ -53,6 +53,7 @@ public static partial class CardTemplates
             var number = Ink(cell, "Number", new Vector2(0, -60), new Vector2(150, 40), 30, index);
             var prize = Icon(cell, "Prize", new Vector2(0, -58), 62);
             var burst = Burst(cell, new Vector2(0, 22), 160);
+            OverTheRing(number, prize);
             normals[i] = cell.AddComponent(new NormalTemp2 { icon = icon, number = number, prizeIcon = prize, skelet = burst });
         }
 
@@ -131,6 +132,7 @@ public static partial class CardTemplates
             var mark = Icon(cell, "Mark", new Vector2(0, 26), 88, CardSprites.Five);
             var prize = Icon(cell, "Prize", new Vector2(0, -54), 56);
             var burst = Burst(cell, new Vector2(0, 10), 150);
+            OverTheRing(bottom, prize);
             normals[i] = cell.AddComponent(new NormalTemp5
             {
                 numberTop = top,
@@ -163,10 +165,22 @@ public static partial class CardTemplates
             var number = Ink(cell, "Number", new Vector2(0, -82), new Vector2(190, 44), 34, index);
             var prize = Icon(cell, "Prize", new Vector2(0, -80), 66);
             var burst = Burst(cell, new Vector2(0, 26), 200);
+            OverTheRing(number, prize);
             normals[i] = cell.AddComponent(new NormalTemp6 { icon = icon, number = number, prizeIcon = prize, skelet = burst });
         }
 
         card.normalTemps = normals;
+    }
+
+    /// <summary>
+    /// Keeps a cell's amount and prize icon drawn over its win ring, which is wider than the number
+    /// it circles and reaches the amount below it; a pale outline lets the amount read on the gold.
+    /// </summary>
+    private static void OverTheRing(Label amount, Image prize)
+    {
+        amount.Outline = new Color4(1, 1, 1, 0.9f);
+        amount.Node.SetAsLastSibling();
+        prize.Node.SetAsLastSibling();
     }
 
     /// <summary>A numbered cell of types 3 and 4: the number (or the ×2 mark over it), the amount or prize below.</summary>
@@ -177,6 +191,7 @@ public static partial class CardTemplates
         var prize = Icon(cell, "Prize", amountAt, 70);
         var mark = Icon(cell, "Double", numberAt, Math.Min(width, 110), CardSprites.Double).Node;
         var burst = Burst(cell, numberAt, Math.Min(width + 40, 170));
+        OverTheRing(bottom, prize);
         return type == 3
             ? cell.AddComponent(new NormalTemp3 { numberTop = top, numberBottom = bottom, prizeIcon = prize, doubleIcon = mark, skelet = burst })
             : cell.AddComponent(new NormalTemp4 { numberTop = top, numberBottom = bottom, prizeIcon = prize, doubleIcon = mark, skelet = burst });

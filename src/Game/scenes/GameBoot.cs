@@ -21,6 +21,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         var services = GameServices.Open(world, options.DataDir, platform);
+        world.SetService(options);
         InstallLocalNotifications(services, options.OpenedFromNotification);
         StartLoading(world, services, options);
 

@@ -37,6 +37,9 @@ public sealed class MainScene(Node root, UserInterMaster ui)
 
     public Node Settings { get; internal set; } = null!;
 
+    /// <summary>The bar across the top of the screen: the balance, the cash-out and settings buttons.</summary>
+    public Node TopBar { get; internal set; } = null!;
+
     /// <summary>The floating coin bubble of the dollar presentation.</summary>
     public Bube Bubble { get; internal set; } = null!;
 }

@@ -27,9 +27,10 @@ public static partial class MainSceneBuilder
         return bubble.AddComponent(bube);
     }
 
-    private static void BuildToast(Node root, UserInterMaster ui)
+    private static void BuildToast(Node root, UserInterMaster ui, Cards.GameMaster game)
     {
-        var toast = Child(root, "Toast", new Vector2(0, -560), new Vector2(940, 128));
+        var toast = Child(root, "Toast", new Vector2(0, ToastPlace.MenuY), new Vector2(940, 120));
+        toast.AddComponent(new ToastPlace { game = game });
         Picture(toast, GameSprites.Toast, ImageMode.Sliced);
         var text = Text(toast, "Text", "", 42, Color4.White, Vector2.Zero, new Vector2(860, 100));
         text.Bold = true;

@@ -23,6 +23,7 @@ public static partial class MainSceneBuilder
         var coinPresentation = Presentation.IsCoin;
         var bar = Pinned(scene.Root, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1080, TopBarHeight));
         bar.Pivot = new Vector2(0.5f, 1);
+        scene.TopBar = bar;
         Picture(Fill(bar, "Back"), GameSprites.TopBar, ImageMode.Sliced, catchesPointer: true);
 
         var home = scene.Home = IconButton(bar, "Home", GameSprites.IconHome, new Vector2(-462, 8), 118, ui.MasterButtonHome);

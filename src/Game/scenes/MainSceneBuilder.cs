@@ -39,15 +39,16 @@ public static partial class MainSceneBuilder
         BuildTopBar(scene);
         var bubbleLayer = Fill(root, "BubeLayer");
         scene.Bubble = BuildBubble(bubbleLayer);
+        scene.Bubble.ceiling = scene.TopBar;
 
         ui.LowGroup = Fill(root, "LowGroup");
         ui.NormalGroup = Fill(root, "NormalGroup");
         ui.HighGroup = Fill(root, "HighGroup");
         PanelCatalog.Build(scene);
-        CardPlayBuilder.Build(scene);
+        var game = CardPlayBuilder.Build(scene);
 
         BuildRewardLayer(root, ui);
-        BuildToast(root, ui);
+        BuildToast(root, ui, game);
         BuildAdLoading(root, ui);
 
         var managers = new Node(world, "UserInterMaster", root);

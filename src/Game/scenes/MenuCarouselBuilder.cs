@@ -21,7 +21,11 @@ public static class MenuCarouselBuilder
     public const string Lock = "Lock";
     public const string PlayButton = "Play";
     public const string AddButton = "Add";
-    public static readonly Vector2 BigCardSize = new(330, 462);
+    // Small enough that the side cards stay clear of the feature buttons at either edge.
+    public static readonly Vector2 BigCardSize = new(300, 420);
+
+    /// <summary>Where the side cards stand, left and right of the middle.</summary>
+    public const float SidePoint = 222;
 
     public static string BigCardName(int card) => "Big" + (card + 1);
 
@@ -37,8 +41,8 @@ public static class MenuCarouselBuilder
         var carousel = Child(root, Carousel, new Vector2(0, 150), new Vector2(1080, 720));
         var catcher = carousel.AddComponent<Image>();
         catcher.Color = new Color4(1, 1, 1, 0);
-        menu.RightPoint = Child(carousel, "RightPoint", new Vector2(300, 0), Vector2.Zero);
-        menu.LeftPoint = Child(carousel, "LeftPoint", new Vector2(-300, 0), Vector2.Zero);
+        menu.RightPoint = Child(carousel, "RightPoint", new Vector2(SidePoint, 0), Vector2.Zero);
+        menu.LeftPoint = Child(carousel, "LeftPoint", new Vector2(-SidePoint, 0), Vector2.Zero);
         menu.MidPoint = Child(carousel, "MidPoint", Vector2.Zero, Vector2.Zero);
 
         var bigCards = new Node[CardSprites.CardTypes];
@@ -57,20 +61,22 @@ public static class MenuCarouselBuilder
             var veil = cover.AddComponent<Image>();
             veil.Color = new Color4(0.05f, 0.02f, 0.15f, 0.62f);
             veil.CornerRadius = 22;
-            padlocks[i] = Picture(cover, "Padlock", CardSprites.Padlock, new Vector2(0, 60), new Vector2(130, 130)).Node;
+            padlocks[i] = Picture(cover, "Padlock", CardSprites.Padlock, new Vector2(0, 56), new Vector2(120, 120)).Node;
             // The lock text takes two lines inside the card rather than one running past its edges.
-            var text = Text(cover, "Text", "", 30, Color4.White, new Vector2(0, -60), new Vector2(290, 100));
+            var text = Text(cover, "Text", "", 28, Color4.White, new Vector2(0, -56), new Vector2(264, 96));
             text.Bold = true;
             text.WordWrap = true;
             text.Outline = new Color4(0, 0, 0, 0.5f);
+            text.Node.AddComponent(new MiddleCardText { middle = menu.MidPoint, card = big });
             infos[i] = text;
 
-            var name = Title(big, "Name", CardTemplates.Names[i], 36, new Vector2(0, -200), new Vector2(300, 50));
+            var name = Title(big, "Name", CardTemplates.Names[i], 34, new Vector2(0, -182), new Vector2(276, 48));
             name.Color = Color4.White;
-            Features.Odds.OddsSheetBuilder.InfoButton(big, card, new Vector2(128, 194), 64);
+            name.Node.AddComponent(new MiddleCardText { middle = menu.MidPoint, card = big });
+            Features.Odds.OddsSheetBuilder.InfoButton(big, card, new Vector2(114, 176), 58);
             var clip = Fill(big, "ShineClip");
             clip.ClipChildren = true;
-            var band = Picture(clip, "Shine", CardSprites.ShineBand, Vector2.Zero, new Vector2(120, 520)).Node;
+            var band = Picture(clip, "Shine", CardSprites.ShineBand, Vector2.Zero, new Vector2(110, 472)).Node;
             band.SetActive(false);
             shines[i] = big.AddComponent(new ShineSweep { band = band });
             bigCards[i] = big;

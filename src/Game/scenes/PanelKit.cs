@@ -139,6 +139,21 @@ public static class PanelKit
         return close;
     }
 
+    /// <summary>
+    /// A dark board behind a panel's amount, lines and buttons, so they read at a glance over
+    /// whatever the veil dims (the card's cells, the card list, the carousel). It lies just over
+    /// the veil (or first in its parent), under everything else of the panel.
+    /// </summary>
+    public static void Backing(Node panel, Vector2 position, Vector2 size)
+    {
+        var board = Child(panel, "Backing", position, size);
+        var plate = board.AddComponent<Image>();
+        plate.Color = new Color4(0.09f, 0.04f, 0.24f, 0.86f);
+        plate.GradientBottom = new Color4(0.04f, 0.02f, 0.12f, 0.9f);
+        plate.CornerRadius = 56;
+        board.SetSiblingIndex(panel.Children.Count > 1 && panel.Children[0].Name == Veil ? 1 : 0);
+    }
+
     /// <summary>A headline amount that a panel counts up or sets, in the gold title style.</summary>
     public static Label Amount(Node parent, string name, Vector2 position, float fontSize, float width = 900)
     {

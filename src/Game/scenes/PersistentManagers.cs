@@ -42,6 +42,13 @@ public static class PersistentManagers
         }
     }
 
+    /// <summary>Starts synthesising the game's sounds on other threads; the first scene waits only for what is not made yet.</summary>
+    public static void PrepareSounds()
+    {
+        _ = Task.Run(() => Effects.Value);
+        _ = Task.Run(() => Tunes.Value);
+    }
+
     /// <summary>The asset pool's sprite tables, from the game's own pictures.</summary>
     public static PoolMaster CreatePool()
     {

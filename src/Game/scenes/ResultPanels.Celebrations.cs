@@ -29,6 +29,7 @@ public static partial class ResultPanels
         wow.tittle = PanelKit.Ribbon(panel, "Title", WinTitle, new Vector2(0, 540), 500, 62);
         wow.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
         wow.claim = PanelKit.PlainClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(300, 96), ClaimText, wow.MaterButtonClaim);
+        PanelKit.Backing(panel, new Vector2(0, -236), new Vector2(760, 400));
         return wow;
     }
 
@@ -44,6 +45,7 @@ public static partial class ResultPanels
         slot.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
         slot.claim = PanelKit.VideoClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(320, 96), ClaimText, slot.MaterButtonClaim);
         slot.no = PanelKit.NoThanks(panel, PanelKit.NoButton, new Vector2(0, -500), slot.MaterButtonNo);
+        PanelKit.Backing(panel, new Vector2(0, -320), new Vector2(760, 560));
         return slot;
     }
 
@@ -63,6 +65,7 @@ public static partial class ResultPanels
         level.number = PanelKit.Amount(panel, "Number", new Vector2(0, -190), 110);
         level.claim = PanelKit.PlainClaim(panel, PanelKit.ClaimButton, new Vector2(0, -360), new Vector2(300, 96), ClaimText, level.MaterButtonClaim);
         PanelKit.NoThanks(panel, PanelKit.NoButton, new Vector2(0, -520), level.MaterButtonNo);
+        PanelKit.Backing(panel, new Vector2(0, -350), new Vector2(760, 560));
         return level;
     }
 
@@ -78,10 +81,11 @@ public static partial class ResultPanels
         congrats.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
         congrats.claim = PanelKit.VideoClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(320, 96), ClaimText, congrats.MaterButtonClaim);
         congrats.no = PanelKit.NoThanks(panel, PanelKit.NoButton, new Vector2(0, -500), congrats.MaterButtonNo);
+        PanelKit.Backing(panel, new Vector2(0, -320), new Vector2(760, 560));
         return congrats;
     }
 
-    private static Node CloudUnder(Node parent, Vector2 position)
+    internal static Node CloudUnder(Node parent, Vector2 position)
     {
         var node = Child(parent, "CoinsBottom", position, new Vector2(640, 200));
         Picture(node, GameSprites.CloudBase);

@@ -41,6 +41,7 @@ public static partial class ResultPanels
         big.noCoinNumber.Node.SizeDelta = new Vector2(560, 120);
         var hint = Text(plain, "Hint", TakeOnlyText, 34, new Color4(1, 1, 1, 0.7f), new Vector2(0, 62), new Vector2(560, 50));
         hint.Bold = true;
+        PanelKit.Backing(panel, new Vector2(0, -262), new Vector2(800, 600));
         return big;
     }
 
@@ -55,6 +56,7 @@ public static partial class ResultPanels
         Text(panel, "Line2", LoseLine2, 42, new Color4(0.85f, 0.88f, 1f, 0.9f), new Vector2(0, -160), new Vector2(900, 60));
         lose.playagain = Child(panel, "PlayAgain", new Vector2(0, -360), new Vector2(500, 150));
         Button(lose.playagain, "Button", GameSprites.ButtonBlue, Vector2.Zero, new Vector2(480, 144), PlayAgainText, lose.MaterButtonPlayAgain, 56);
+        PanelKit.Backing(panel, new Vector2(0, -214), new Vector2(940, 500));
         return lose;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
 using Brindlewick.Engine.Timing;
+using Brindlewick.Engine.Tweens;
 using Brindlewick.Scenes;
 
 namespace Brindlewick.Services;
@@ -11,7 +12,7 @@ namespace Brindlewick.Services;
 /// made-up products. A rewarded video runs a countdown of <see cref="RewardedSeconds"/>; its close
 /// button can be pressed at any time, and only after the countdown does the close count as
 /// watched. An interstitial runs <see cref="InterstitialSeconds"/> and closes itself. Either one
-/// answers its callback exactly once, as it goes.
+/// answers its callback exactly once, as it goes, and leaves its veil fading for a moment.
 /// <para>
 /// A bot (<c>--autoplay</c>) leaves the close button alone while <see cref="Watched"/> is false; with
 /// <see cref="CloseWhenWatched"/> the video closes itself shortly after its countdown, so a bot that
@@ -32,9 +33,24 @@ public sealed class AdvertOverlay : Behaviour
     public const string LoseWarningText = "Close now and the reward is lost";
     public const string CollectHintText = "Tap × to collect";
 
+    /// <summary>The layer that fades out where the advert was and keeps catching taps meanwhile.</summary>
+    public const string FadeName = "AdFade";
+
+    /// <summary>
+    /// How long the veil takes to fade once the advert has gone. Taps during the fade reach
+    /// nothing: an impatient second tap on × would otherwise land on whatever lies under it,
+    /// such as the offer that asked for the video, and ask again at once.
+    /// </summary>
+    public const float FadeSeconds = 0.4f;
+
+    private static readonly Color4 VeilColor = new(0.02f, 0.01f, 0.06f, 0.94f);
+
     private readonly List<Action<float>> animators = [];
     private Action<bool>? done;
     private Label? countdown;
+
+    // Set every frame; formatted again only when the second shown changes.
+    private readonly NumberText countdownText = new();
     private Label? hint;
     private Image? progress;
     private Node? closeButton;
@@ -160,11 +176,22 @@ public sealed class AdvertOverlay : Behaviour
         if (!Node.IsDestroyed)
         {
             Node.Destroy();
+            LeaveFade(World);
         }
 
         var answer = done;
         done = null;
         answer?.Invoke(watched);
+    }
+
+    private static void LeaveFade(World world)
+    {
+        var fade = new Node(world, FadeName);
+        fade.Stretch();
+        world.Scenes.DontDestroyOnLoad(fade);
+        fade.SetAsLastSibling();
+        SceneKit.Veil(fade, "Veil", VeilColor);
+        fade.FadeTo(0, FadeSeconds).OnComplete(fade.Destroy);
     }
 
     private void Refresh()
@@ -178,7 +205,13 @@ public sealed class AdvertOverlay : Behaviour
 
         if (countdown != null)
         {
-            countdown.Text = !Rewarded ? $"Closes in {seconds}" : Watched ? EarnedText : $"Reward in {seconds} s";
+            var kase = !Rewarded ? 0 : Watched ? 2 : 1;
+            countdown.Text = countdownText.Get(kase, seconds, static (kase, seconds) => kase switch
+            {
+                0 => $"Closes in {(int)seconds}",
+                1 => $"Reward in {(int)seconds} s",
+                _ => EarnedText,
+            });
         }
 
         if (hint != null && Rewarded)
@@ -198,7 +231,7 @@ public sealed class AdvertOverlay : Behaviour
 
     private void Build(Node root, IRandom random)
     {
-        var veil = SceneKit.Veil(root, "Veil", new Color4(0.02f, 0.01f, 0.06f, 0.94f));
+        var veil = SceneKit.Veil(root, "Veil", VeilColor);
         veil.SetAsFirstSibling();
 
         var stage = SceneKit.Child(root, "Stage", new Vector2(0, 90), new Vector2(960, 1440));

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -6,8 +7,8 @@ namespace Brindlewick.Services;
 
 /// <summary>
 /// The desktop's analytics: every event appended to <c>events.jsonl</c> as one JSON line,
-/// <c>{"t":"&lt;UTC ISO time&gt;","name":…,"params":{…}}</c>. Each line is written and closed at once,
-/// so a crash loses nothing already sent. A folder that cannot be written stops the log after the
+/// <c>{"t":"&lt;UTC ISO time&gt;","name":…,"params":{…}}</c>. The file stays open for the session and
+/// each line goes straight through to it, so a crash loses nothing already sent. A folder that cannot be written stops the log after the
 /// first failure (the game plays on; <see cref="Problem"/> says why).
 /// </summary>
 internal sealed class AnalyticsLog(string? path)
@@ -18,6 +19,10 @@ internal sealed class AnalyticsLog(string? path)
     public const string ValueKey = "value";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly ArrayBufferWriter<byte> buffer = new(256);
+    private FileStream? stream;
+    private Utf8JsonWriter? json;
 
     public string? Path { get; } = path;
 
@@ -31,40 +36,64 @@ internal sealed class AnalyticsLog(string? path)
             return;
         }
 
-        var line = Line(utc, name, parameters);
         try
         {
-            File.AppendAllText(Path, line + "\n");
+            // One handle for the session, written through at every event: no open per event,
+            // and nothing held back in a buffer a crash would lose.
+            stream ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            buffer.ResetWrittenCount();
+            if (json == null)
+            {
+                json = new Utf8JsonWriter(buffer, WriterOptions);
+            }
+            else
+            {
+                json.Reset(buffer);
+            }
+
+            WriteEvent(json, utc, name, parameters);
+            json.Flush();
+            buffer.Write("\n"u8);
+            stream.Write(buffer.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Problem = $"could not write {Path}: {ex.Message}";
+            stream?.Dispose();
+            stream = null;
         }
     }
 
     /// <summary>One event as its line, without the line end.</summary>
     public static string Line(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        var bytes = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(bytes, WriterOptions))
         {
-            json.WriteStartObject();
-            json.WriteString("t", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("name", name);
-            json.WriteStartObject("params");
-            if (parameters != null)
-            {
-                foreach (var (key, value) in parameters)
-                {
-                    WriteValue(json, key, value);
-                }
-            }
-
-            json.WriteEndObject();
-            json.WriteEndObject();
+            WriteEvent(json, utc, name, parameters);
         }
 
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        return System.Text.Encoding.UTF8.GetString(bytes.WrittenSpan);
+    }
+
+    private static void WriteEvent(Utf8JsonWriter json, DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters)
+    {
+        Span<char> time = stackalloc char[32];
+        utc.ToUniversalTime().TryFormat(time, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        json.WriteStartObject();
+        json.WriteString("t", time[..length]);
+        json.WriteString("name", name);
+        json.WriteStartObject("params");
+        if (parameters != null)
+        {
+            foreach (var (key, value) in parameters)
+            {
+                WriteValue(json, key, value);
+            }
+        }
+
+        json.WriteEndObject();
+        json.WriteEndObject();
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, object? value)

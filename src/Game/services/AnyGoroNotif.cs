@@ -2,6 +2,7 @@ using System.Globalization;
 using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Notifications;
+using Brindlewick.Engine.Storage;
 
 namespace Brindlewick.Services;
 
@@ -43,7 +44,11 @@ public sealed class AnyGoroNotif : SignalMaster<AnyGoroNotif>
     /// <summary>The push service's answer to its start check; "unavailable" until it answers.</summary>
     public string dependencyStatus = PushStatus.Unavailable;
 
+    /// <summary>Seconds after a schedule that could not be written (a full disk) at which it is tried again.</summary>
+    public const float ScheduleRetryDelay = 30f;
+
     private IPushServices? subscribed;
+    private bool scheduleFailed;
     private bool pushStarted;
 
     /// <summary>
@@ -165,6 +170,25 @@ public sealed class AnyGoroNotif : SignalMaster<AnyGoroNotif>
             return;
         }
 
+        try
+        {
+            ScheduleSeries(center);
+        }
+        catch (StoreException e)
+        {
+            // A full disk: the store has said so once; the series is tried again a little later.
+            if (!scheduleFailed)
+            {
+                scheduleFailed = true;
+                GameLog.Info($"the reminders could not be scheduled, trying again every {ScheduleRetryDelay} s: {e.Message}");
+            }
+
+            Invoke(nameof(ScheduleLocalNotifications), ScheduleRetryDelay, ScheduleLocalNotifications);
+        }
+    }
+
+    private void ScheduleSeries(INotificationServices center)
+    {
         center.CancelAll();
         var now = World.Clock.UtcNow;
         for (var i = 0; i < NormalCount; i++)

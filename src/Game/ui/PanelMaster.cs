@@ -163,6 +163,49 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     }
 
     /// <summary>
+    /// The celebration entrance's start: every piece at nothing, the amount at zero, and the money
+    /// of the current presentation chosen (returned). The caller has read its amount and starts
+    /// <see cref="Celebrate"/>.
+    /// </summary>
+    protected Node? PrepareCelebration(Node? coinMoney, Node? dollarMoney, Label? number, params Node?[] pieces)
+    {
+        var money = ForPresentation(coinMoney, dollarMoney);
+        Collapse(pieces);
+        Collapse(money, number?.Node);
+        if (number != null)
+        {
+            number.Text = MasterConstructTool.StringAuto(0);
+        }
+
+        return money;
+    }
+
+    /// <summary>
+    /// The celebration entrance, up to its buttons: the title, rays, money and the cloud under it
+    /// pop in together, the twinkles after them, then the amount counts up from zero and the claim
+    /// pops in. The caller opens the buttons when it ends, a second after it started.
+    /// </summary>
+    protected IEnumerator Celebrate(Node? title, Node? rays, Node? money, Node? cloud, Node? twinkles, Label? number, float reward, Node? claim)
+    {
+        Pop(title, 1.5f, 0.2f);
+        Pop(rays, 1.5f, 0.4f);
+        Pop(money, 1.5f, 0.4f);
+        Pop(cloud, 1f, 0.4f);
+        yield return Wait.Seconds(0.2f);
+        Pop(twinkles, 1.5f, 0.4f);
+        yield return Wait.Seconds(0.4f);
+        if (number != null)
+        {
+            number.Node.Scale = Vector3.One;
+        }
+
+        CountUp(number, reward, 0.4f);
+        yield return Wait.Seconds(0.2f);
+        Pop(claim, 1.5f, 0.2f);
+        yield return Wait.Seconds(0.2f);
+    }
+
+    /// <summary>
     /// The standard entrance's first half, for the panels that use it: buttons shut, content
     /// transparent, the board flat (full width, no height). The caller fills its content and then
     /// starts <see cref="StandardEntrance"/>.

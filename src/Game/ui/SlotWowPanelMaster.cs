@@ -32,35 +32,14 @@ public sealed class SlotWowPanelMaster : PanelMaster
         StopAllRoutines();
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_slotwow;
-        spincoinsFly = ForPresentation(spinCoiAs, soinCoiBu);
         no?.SetActive(false);
-        Collapse(tittle, light_circle, coins, spincoinsFly, coinsBottom, number?.Node, claim);
-        if (number != null)
-        {
-            number.Text = MasterConstructTool.StringAuto(0);
-        }
-
+        spincoinsFly = PrepareCelebration(spinCoiAs, soinCoiBu, number, tittle, light_circle, coins, coinsBottom, claim);
         StartRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
     {
-        Pop(tittle, 1.5f, 0.2f);
-        Pop(light_circle, 1.5f, 0.4f);
-        Pop(spincoinsFly, 1.5f, 0.4f);
-        Pop(coinsBottom, 1f, 0.4f);
-        yield return Wait.Seconds(0.2f);
-        Pop(coins, 1.5f, 0.4f);
-        yield return Wait.Seconds(0.4f);
-        if (number != null)
-        {
-            number.Node.Scale = Vector3.One;
-        }
-
-        CountUp(number, reward, 0.4f);
-        yield return Wait.Seconds(0.2f);
-        Pop(claim, 1.5f, 0.2f);
-        yield return Wait.Seconds(0.2f);
+        yield return Celebrate(tittle, light_circle, spincoinsFly, coinsBottom, coins, number, reward, claim);
         no?.SetActive(true);
         canPanelButton = true;
     }

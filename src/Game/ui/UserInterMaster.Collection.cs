@@ -125,13 +125,6 @@ public sealed partial class UserInterMaster
             return;
         }
 
-        // Without a jackpot spin to hand it to, a full collection is kept as it is rather than
-        // emptied for nothing; the spin takes it as soon as the game has one.
-        if (!PnlBooks.ContainsKey(book_SlotsPl))
-        {
-            return;
-        }
-
         Normal.ResetJackpotState();
         StartRoutine(HideJackpot());
     }

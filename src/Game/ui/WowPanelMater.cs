@@ -31,34 +31,13 @@ public sealed class WowPanelMater : PanelMaster
         canPanelButton = false;
         reward = DataMaster.RequireInstance().reward_wow;
         Sound(s => s.clip_win);
-        spinCoinsFly = ForPresentation(spinCoinAst, spinCoinBus);
-        Collapse(tittle, light_circle, coins, spinCoinsFly, coinsBottom, number?.Node, claim);
-        if (number != null)
-        {
-            number.Text = MasterConstructTool.StringAuto(0);
-        }
-
+        spinCoinsFly = PrepareCelebration(spinCoinAst, spinCoinBus, number, tittle, light_circle, coins, coinsBottom, claim);
         StartRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
     {
-        Pop(tittle, 1.5f, 0.2f);
-        Pop(light_circle, 1.5f, 0.4f);
-        Pop(spinCoinsFly, 1.5f, 0.4f);
-        Pop(coinsBottom, 1f, 0.4f);
-        yield return Wait.Seconds(0.2f);
-        Pop(coins, 1.5f, 0.4f);
-        yield return Wait.Seconds(0.4f);
-        if (number != null)
-        {
-            number.Node.Scale = System.Numerics.Vector3.One;
-        }
-
-        CountUp(number, reward, 0.4f);
-        yield return Wait.Seconds(0.2f);
-        Pop(claim, 1.5f, 0.2f);
-        yield return Wait.Seconds(0.2f);
+        yield return Celebrate(tittle, light_circle, spinCoinsFly, coinsBottom, coins, number, reward, claim);
         canPanelButton = true;
     }
 

@@ -43,4 +43,37 @@ public sealed class FrameStatsTests
         Assert.Equal(new FrameStats.Timings(5, 9, 10, 10), report.FrameTimeMs);
         Assert.Equal(5, report.WorkTimeMs.Max);
     }
+
+    [Fact]
+    public void TheReportHoldsProcessorTimeAndMemoryOnceAMinute()
+    {
+        var stats = new FrameStats();
+        stats.Begin();
+        for (var i = 0; i <= 2 * FrameStats.FramesPerMinute; i++)
+        {
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        var report = stats.BuildReport(headless: true, seed: 1);
+
+        Assert.Equal(3, report.ResidentMiBByMinute.Length);
+        Assert.All(report.ResidentMiBByMinute, mib => Assert.InRange(mib, 1, report.PeakResidentMiB));
+        Assert.True(report.CpuMsPerFrame.P50 >= 0 && report.CpuMsPerFrame.Max >= report.CpuMsPerFrame.P99);
+        Assert.True(report.Cpu.Cores >= 0);
+    }
+
+    [Fact]
+    public void ResidentMemoryAgreesWithTheRuntimeAndAllocatesNothing()
+    {
+        using var resident = new ResidentMemory();
+        resident.Bytes();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ours = resident.Bytes();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var runtime = Environment.WorkingSet;
+        Assert.Equal(0, allocated);
+        Assert.InRange(ours, runtime * 0.8, runtime * 1.25);
+    }
 }

@@ -3,8 +3,9 @@ using Brindlewick.Desktop.Input;
 namespace Brindlewick.Tests.Desktop.Input;
 
 /// <summary>
-/// The button hook finds the windowing library's callback setter in Raylib's native file. If a
-/// new Raylib build came stripped, these fail first and say why taps would fall back to polling.
+/// The button hook finds the windowing library's callback setter, and the frame wait its event
+/// wait, in Raylib's native file. If a new Raylib build came stripped, these fail first and say why
+/// taps would fall back to polling and the frame wait to short naps.
 /// </summary>
 public sealed class ElfSymbolsTests
 {
@@ -16,11 +17,11 @@ public sealed class ElfSymbolsTests
         var path = RaylibFile();
         Assert.True(File.Exists(path), path);
 
-        var found = ElfSymbols.Find(path, ["InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "NoSuchFunction"]);
+        var found = ElfSymbols.Find(path, ["InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwWaitEventsTimeout", "NoSuchFunction"]);
 
-        Assert.Equal(["CloseWindow", "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["CloseWindow", "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwWaitEventsTimeout"], found.Keys.Order(StringComparer.Ordinal));
         Assert.All(found.Values, v => Assert.NotEqual(0ul, v));
-        Assert.Equal(4, found.Values.Distinct().Count());
+        Assert.Equal(5, found.Values.Distinct().Count());
     }
 
     [Fact]

@@ -107,4 +107,28 @@ public sealed class MouseFingerTests
         Assert.Equal(540, world.Input.Position.X, 3);
         Assert.Equal(960, world.Input.Position.Y, 3);
     }
+
+    private sealed class WheelProbe : Graphic, IScrollHandler
+    {
+        public List<(Vector2 At, float Notches)> Turns { get; } = [];
+
+        public void OnScroll(PointerEvent e) => Turns.Add((e.Position, e.ScrollDelta));
+    }
+
+    [Fact]
+    public void TheWheelReachesWhatIsUnderTheMouseOnTheCanvasAndANullTurnIsNotSent()
+    {
+        var (world, finger, pad) = Scene();
+        var probe = pad.AddComponent<WheelProbe>();
+        var pixel = new Vector2(135, 720);
+
+        finger.Wheel(pixel, 0);
+        finger.Wheel(pixel, -2);
+        finger.Wheel(new Vector2(-40, 720), 1);
+        world.Frame(1 / 60f);
+
+        Assert.Equal(
+            [(world.Screen.WindowToCanvas(pixel), -2f), (world.Screen.WindowToCanvas(new Vector2(0, 720)), 1f)],
+            probe.Turns);
+    }
 }

@@ -9,19 +9,24 @@ public sealed class ScratchCoverPixelsTests
 {
     private const byte PictureAlpha = 200;
 
-    private static ScratchCoverPixels Cover(float width, float height, int pixelsWide, int pixelsHigh, float cell = 4)
-    {
-        var picture = new byte[pixelsWide * pixelsHigh * 4];
-        for (var i = 0; i < picture.Length; i += 4)
-        {
-            picture[i] = (byte)i;
-            picture[i + 3] = PictureAlpha;
-        }
-
-        return new ScratchCoverPixels(new ScratchCoverage(width, height, cell), picture, pixelsWide, pixelsHigh);
-    }
+    private static ScratchCoverPixels Cover(float width, float height, int pixelsWide, int pixelsHigh, float cell = 4) =>
+        new(new ScratchCoverage(width, height, cell), FreshPicture(pixelsWide, pixelsHigh), pixelsWide, pixelsHigh);
 
     private static byte Alpha(ScratchCoverPixels c, int x, int y) => c.Pixels[(((y * c.Width) + x) * 4) + 3];
+
+    private static void ClearCells(ScratchCoverage coverage, Func<int, int, bool> clear)
+    {
+        for (var cy = 0; cy < coverage.Rows; cy++)
+        {
+            for (var cx = 0; cx < coverage.Columns; cx++)
+            {
+                if (clear(cx, cy))
+                {
+                    coverage.EraseDisc(coverage.CellCenter(cx, cy), 0.1f);
+                }
+            }
+        }
+    }
 
     [Theory]
     [InlineData(200, 100, 200, 100)]
@@ -59,23 +64,89 @@ public sealed class ScratchCoverPixelsTests
         Assert.True(cover.TakeDirty().IsEmpty);
     }
 
+    public static TheoryData<string> NextCards => ["fresh", "partly scratched", "fully cleared"];
+
+    /// <summary>A cover's buffers serve the next card: what they then hold is what a new cover would, and only what changed is sent.</summary>
+    [Theory]
+    [MemberData(nameof(NextCards))]
+    public void ReboundToTheNextCardItHoldsWhatANewCoverWould(string next)
+    {
+        var used = Cover(200, 100, 400, 200);
+        used.Coverage.EraseCapsule(new Vector2(20, 20), new Vector2(80, 60), 12);
+        used.TakeDirty();
+        var coverage = new ScratchCoverage(200, 100, 4);
+        if (next == "partly scratched")
+        {
+            coverage.EraseDisc(new Vector2(150, 50), 15);
+        }
+        else if (next == "fully cleared")
+        {
+            coverage.Fill();
+        }
+
+        var sent = used.Rebind(coverage);
+        var fresh = new ScratchCoverPixels(coverage, FreshPicture(400, 200), 400, 200);
+
+        Assert.NotNull(sent);
+        Assert.Same(coverage, used.Coverage);
+        Assert.Equal(fresh.Pixels, used.Pixels);
+        Assert.True(used.TakeDirty().IsEmpty);
+        if (next == "fresh")
+        {
+            // Only the first card's stroke comes back: about 100 by 70 units, two pixels each.
+            Assert.True(sent.Value.Width < 260 && sent.Value.Height < 180, sent.ToString());
+        }
+    }
+
+    [Fact]
+    public void RepaintedWithAnotherPictureItHoldsWhatANewCoverOfThatPictureWould()
+    {
+        var used = Cover(200, 100, 400, 200);
+        used.Coverage.EraseDisc(new Vector2(60, 40), 20);
+        used.TakeDirty();
+        var other = FreshPicture(400, 200);
+        for (var i = 3; i < other.Length; i += 16)
+        {
+            other[i] = 90;
+        }
+
+        var coverage = new ScratchCoverage(200, 100, 4);
+        coverage.EraseDisc(new Vector2(150, 50), 15);
+        other.CopyTo(used.Picture, 0);
+
+        Assert.True(used.Repainted(coverage));
+        Assert.Equal(new ScratchCoverPixels(coverage, other, 400, 200).Pixels, used.Pixels);
+        Assert.False(used.Repainted(new ScratchCoverage(100, 100, 4)));
+    }
+
+    [Fact]
+    public void ACoverOfAnotherSizeIsNotRebound()
+    {
+        var used = Cover(200, 100, 400, 200);
+
+        Assert.Null(used.Rebind(new ScratchCoverage(200, 120, 4)));
+        Assert.Null(used.Rebind(new ScratchCoverage(200, 100, 5)));
+    }
+
+    private static byte[] FreshPicture(int pixelsWide, int pixelsHigh)
+    {
+        var picture = new byte[pixelsWide * pixelsHigh * 4];
+        for (var i = 0; i < picture.Length; i += 4)
+        {
+            picture[i] = (byte)i;
+            picture[i + 3] = PictureAlpha;
+        }
+
+        return picture;
+    }
+
     [Fact]
     public void TheLastCoveredCellStillShows()
     {
         // Ten by ten cells of 4 units, one pixel per unit.
         var cover = Cover(40, 40, 40, 40);
         var coverage = cover.Coverage;
-        for (var cy = 0; cy < coverage.Rows; cy++)
-        {
-            for (var cx = 0; cx < coverage.Columns; cx++)
-            {
-                if (cx != 5 || cy != 5)
-                {
-                    coverage.EraseDisc(coverage.CellCenter(cx, cy), 0.1f);
-                }
-            }
-        }
-
+        ClearCells(coverage, (cx, cy) => cx != 5 || cy != 5);
         cover.TakeDirty();
 
         Assert.Equal(coverage.TotalCells - 1, coverage.ClearedCells);
@@ -84,6 +155,32 @@ public sealed class ScratchCoverPixelsTests
         Assert.True(Alpha(cover, 21, 17) > PictureAlpha / 2, "the last covered cell should still be seen");
         Assert.Equal(0, Alpha(cover, 2, 2));
         Assert.Equal(0, Alpha(cover, 37, 37));
+    }
+
+    [Fact]
+    public void TheFoilsEdgeFadesAndFraysButNothingClearOfTheFoilShows()
+    {
+        // Ten by ten cells of 4 units, one pixel per unit; the right half cleared, so the foil
+        // ends at x = 20 on every row.
+        var cover = Cover(40, 40, 40, 40);
+        ClearCells(cover.Coverage, (cx, _) => cx >= 5);
+        cover.TakeDirty();
+
+        for (var y = 0; y < 40; y++)
+        {
+            Assert.All(Enumerable.Range(0, 18), x => Assert.Equal(PictureAlpha, Alpha(cover, x, y)));
+
+            // Six units (a cell and a half) past the foil's end nothing is drawn.
+            Assert.All(Enumerable.Range(26, 14), x => Assert.Equal(0, Alpha(cover, x, y)));
+        }
+
+        // Soft: the edge passes through part-covered pixels on the cleared side too.
+        var fading = Enumerable.Range(0, 40).Count(y => Enumerable.Range(21, 5).Any(x => Alpha(cover, x, y) is > 0 and < PictureAlpha));
+        Assert.True(fading > 20, $"only {fading} of 40 rows fade past the foil's end");
+
+        // Frayed: a straight cut does not look the same on every row.
+        var shapes = Enumerable.Range(0, 40).Select(y => string.Join(',', Enumerable.Range(18, 8).Select(x => Alpha(cover, x, y)))).Distinct().Count();
+        Assert.True(shapes > 10, $"only {shapes} different edge profiles over 40 rows");
     }
 
     [Fact]

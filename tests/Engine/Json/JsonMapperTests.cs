@@ -74,6 +74,19 @@ public sealed class JsonMapperTests
     [InlineData("null", "null")]
     public void BadTextIsRefusedWithAReason(string json, string mentioned)
     {
+        BadTextIsRefusedWithABoundedReason(json, mentioned);
+    }
+
+    [Fact]
+    public void AHugeNumberIsQuotedOnlyByItsStart()
+    {
+        var digits = "1" + new string('0', 160_000);
+        var reason = BadTextIsRefusedWithABoundedReason($$"""{"coins":{{digits}}}""", "160001 characters");
+        Assert.InRange(reason.Length, 1, 300);
+    }
+
+    private static string BadTextIsRefusedWithABoundedReason(string json, string mentioned)
+    {
         Assert.False(JsonMapper.TryFromJson(json, out SampleRecord? value, out var reason));
         Assert.Null(value);
         Assert.Contains(mentioned, reason);
@@ -81,6 +94,7 @@ public sealed class JsonMapperTests
 
         var e = Assert.Throws<JsonMapperException>(() => JsonMapper.FromJson<SampleRecord>(json));
         Assert.Equal(reason, e.Message);
+        return reason;
     }
 
     public static TheoryData<SampleRecord> NotFinite => new()

@@ -46,6 +46,19 @@ public sealed class HttpGetTests : IDisposable
         Assert.Equal(error, request.Error);
     }
 
+    [Theory]
+    [InlineData(1 << 20, true)]
+    [InlineData(5, false)]
+    public void ABodyPastTheLimitFailsTheRequestAndIsNotKept(int limit, bool succeeded)
+    {
+        var request = http.Get(server.Url("/ok"), Limit, maxBodyBytes: limit);
+        RunFramesUntilDone(request);
+
+        Assert.Equal(succeeded, request.Succeeded);
+        Assert.Equal(succeeded ? TinyHttpServer.OkBody : null, request.Body);
+        Assert.Equal(succeeded ? null : HttpRequest.BodyTooLarge, request.Error);
+    }
+
     [Fact]
     public void RefusedConnectionIsAConnectionError()
     {

@@ -39,4 +39,37 @@ public class SkeletonAnimatorTests
         Assert.Equal(1f, figure.Node.VisualScale.X);
         Assert.Null(figure.CurrentAnimation(0));
     }
+
+    [Fact]
+    public void ACrackRocksHarderAsItGoesAndItsProgressRestartsWithEachLoop()
+    {
+        var world = TestWorld.Create();
+        var figure = new Node(world, "Egg").AddComponent<SkeletonAnimator>();
+        figure.Define("animation", FigureMotion.Crack, 1.8f);
+        world.Frames(1);
+        Assert.Equal(0f, figure.Progress(0));
+
+        figure.SetAnimation(0, "animation", loop: true);
+        float early = 0, late = 0;
+        for (var i = 0; i < 108; i++)
+        {
+            world.Frames(1);
+            var turn = MathF.Abs(figure.Node.VisualRotation);
+            if (i < 36)
+            {
+                early = MathF.Max(early, turn);
+            }
+            else if (i >= 72)
+            {
+                late = MathF.Max(late, turn);
+            }
+        }
+
+        Assert.True(late > early * 2, $"rocks {early:0.0} early, {late:0.0} late");
+        Assert.InRange(figure.Progress(0), 0.95f, 1f);
+        world.Frames(12);
+        Assert.InRange(figure.Progress(0), 0f, 0.2f);
+        Assert.True(figure.IsPlaying(0));
+        Assert.Equal((FigureMotion.Crack, 1.8f), SkeletonAnimator.Guess("egg_crack"));
+    }
 }

@@ -70,7 +70,7 @@ internal sealed class BootHost : IDisposable
                 throw new TimeoutException($"still waiting after {Time:0.00} game seconds (bar at {ShownPercent()}%)");
             }
 
-            if (realTimeToo || (!Load.Node.IsDestroyed && Load.ShownPercent == 90 && Load.Request is { IsDone: false }))
+            if (realTimeToo || (!Load.Node.IsDestroyed && Load.ShownPercent == 90 && Load.IsDownloadUnderWay))
             {
                 Thread.Sleep(1);
             }

@@ -7,12 +7,14 @@ namespace Brindlewick.Tests.Game.Data;
 /// <summary>
 /// A loopback HTTP server for configuration downloads: each path answers with its status and
 /// body, at once or after a delay ("slow" paths hold the answer until then, or until the server
-/// is disposed). Unknown paths answer 404.
+/// is disposed). Unknown paths answer 404. An endless path answers 200 and sends its body over and
+/// over, with no length, until the client hangs up.
 /// </summary>
 internal sealed class ConfigServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Dictionary<string, (int Status, string Body, TimeSpan Delay)> routes = [];
+    private readonly HashSet<string> endless = [];
     private readonly CancellationTokenSource stopping = new();
     private int requests;
 
@@ -33,6 +35,18 @@ internal sealed class ConfigServer : IDisposable
         lock (routes)
         {
             routes[path] = (status, body, delay);
+        }
+
+        return Url(path);
+    }
+
+    /// <summary>Serves <paramref name="chunk"/> again and again under <paramref name="path"/>; returns its address.</summary>
+    public string ServeEndless(string path, string chunk)
+    {
+        lock (routes)
+        {
+            routes[path] = (200, chunk, TimeSpan.Zero);
+            endless.Add(path);
         }
 
         return Url(path);
@@ -86,9 +100,21 @@ internal sealed class ConfigServer : IDisposable
                 Interlocked.Increment(ref requests);
                 var path = head.ToString().Split(' ')[1];
                 (int Status, string Body, TimeSpan Delay) route;
+                bool forever;
                 lock (routes)
                 {
                     route = routes.TryGetValue(path, out var found) ? found : (404, "no such document", TimeSpan.Zero);
+                    forever = endless.Contains(path);
+                }
+
+                if (forever)
+                {
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 Answer\r\nContent-Type: text/plain\r\nConnection: close\r\n\r\n"), stopping.Token);
+                    var chunk = Encoding.UTF8.GetBytes(route.Body);
+                    while (true)
+                    {
+                        await stream.WriteAsync(chunk, stopping.Token);
+                    }
                 }
 
                 if (route.Delay > TimeSpan.Zero)

@@ -35,6 +35,20 @@ public sealed class DataMasterEconomyTests : IDisposable
         Assert.Equal(added, Normal.coins);
     }
 
+    [Theory]
+    [InlineData(3e38f, 3e38f, float.MaxValue)]
+    [InlineData(-3e38f, -3e38f, -float.MaxValue)]
+    public void TheBalanceStaysFiniteHoweverLargeTheAmounts(float first, float second, float balance)
+    {
+        Astral.Is_Astral_M78_AAA = false;
+
+        Data.AddCoins(first);
+        Data.AddCoins(second);
+
+        Assert.Equal(balance, Normal.coins);
+        Data.totalData.SaveData0P2();
+    }
+
     [Fact]
     public void EachCoinChangeMarksAtMostOneMilestone()
     {

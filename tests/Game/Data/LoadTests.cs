@@ -74,6 +74,9 @@ public sealed class LoadTests : IDisposable
         }
     }
 
+    /// <summary>Stands for a body that never ends (the server repeats a chunk until the game hangs up).</summary>
+    private const string Endless = "endless";
+
     public static TheoryData<string, int, string, double, int, string?> Downloads()
     {
         var masked = XORBrindlewick.Encode(ConfigFixtures.Edited("tuning.buy_card_plays=[7]"));
@@ -88,6 +91,8 @@ public sealed class LoadTests : IDisposable
             { "a server error", 500, masked, 0, ShippedBuyPlays, "the server answered 500" },
             { "a missing document", 404, masked, 0, ShippedBuyPlays, "the server answered 404" },
             { "a server slower than the time limit", 200, masked, 30, ShippedBuyPlays, HttpRequest.TimedOut },
+            { "a body past the size limit", 200, masked + new string(' ', ConfigDocument.MaxBytes), 0, ShippedBuyPlays, "longer than" },
+            { "an endless body", 200, Endless, 0, ShippedBuyPlays, "longer than" },
         };
     }
 
@@ -95,7 +100,7 @@ public sealed class LoadTests : IDisposable
     [MemberData(nameof(Downloads))]
     public void TheDownloadDecidesTheDocumentInForceBeforeTheBarPassesNinety(string what, int status, string body, double delay, int buyPlays, string? warning)
     {
-        var url = server.Serve("/config", status, body, TimeSpan.FromSeconds(delay));
+        var url = body == Endless ? server.ServeEndless("/config", new string('A', 4096)) : server.Serve("/config", status, body, TimeSpan.FromSeconds(delay));
 
         // The slow server answers long after this limit; the real one is ten seconds.
         using var boot = new BootHost(new LaunchOptions { ConfigUrl = url }, downloadTimeout: TimeSpan.FromSeconds(delay > 10 ? 1 : 10));

@@ -76,6 +76,18 @@ public sealed class RecordRulesTests
     }
 
     [Fact]
+    public void PlaysAddedPastTheCeilingStopThereInsteadOfWrappingRound()
+    {
+        var record = new CardHpDataES();
+        record.AddCardHp(0, int.MaxValue);
+        record.AddCardHp(0, int.MaxValue);
+        record.AddCardHp(1, 5);
+
+        Assert.Equal(RecordMend.MostCount, record.HPs[0]);
+        Assert.Equal(15, record.HPs[1]);
+    }
+
+    [Fact]
     public void JackpotSlotIsDrawnAmongTheUncollected()
     {
         var record = new NormalDataES { jackpotState = [0, 1, 0, 1, 1, 0, 1] };

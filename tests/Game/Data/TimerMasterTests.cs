@@ -247,6 +247,19 @@ public sealed class TimerMasterTests : IDisposable
     }
 
     [Fact]
+    public void TheSaveAtExitKeepsWhatTheLastFifthOfASecondChanged()
+    {
+        host.StartGame();
+        host.Step(0.25);
+        host.Records.normalData.coins = 91;
+        host.Frames(1, 0.05f);
+
+        Assert.Null(host.Timers.SaveAtExit());
+
+        Assert.Equal(91, JsonMapper.FromJson<NormalDataES>(host.Store.ReadRecord("NormalDataES")!).coins);
+    }
+
+    [Fact]
     public void SecondsAreCountedFromTheStartOf2025LocalTime()
     {
         host.StartGame(withMainScreen: false);

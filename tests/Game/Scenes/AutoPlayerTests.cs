@@ -12,6 +12,8 @@ public sealed class AutoPlayerTests : IDisposable
     public void Dispose() => table.Dispose();
 
     /// <summary>Runs the bot for <paramref name="seconds"/> of game time; returns the longest time one panel stayed up.</summary>
+    private string? longestPanel;
+
     private double Run(double seconds)
     {
         AutoPlayer.Attach(table.Host.World);
@@ -26,9 +28,10 @@ public sealed class AutoPlayerTests : IDisposable
                 shown = table.Shown;
                 since = t;
             }
-            else if (shown != null)
+            else if (shown != null && t - since > longest)
             {
-                longest = Math.Max(longest, t - since);
+                longest = t - since;
+                longestPanel = shown.BookName;
             }
         }
 
@@ -51,7 +54,9 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.True(table.Records.normalData.total_Scra_cards > 20, $"{table.Records.normalData.total_Scra_cards} cards");
         Assert.True(table.Records.normalData.coins > 0);
         Assert.Contains(("rewarded", table.Ui.book_BuyCardPl), table.Host.Platform.ShowLog);
-        Assert.True(longest < 8, $"a panel stayed up {longest} s");
+        // The two machines stay up through their spins (about 7 s and 8 s); any other panel is answered at once.
+        var machine = longestPanel == table.Ui.book_WheeelPl || longestPanel == table.Ui.book_SlotsPl;
+        Assert.True(longest < (machine ? 14 : 8), $"{longestPanel} stayed up {longest} s");
     }
 
     [Fact]
@@ -64,11 +69,24 @@ public sealed class AutoPlayerTests : IDisposable
             table.Records.cardHpData.HPs[i] = 1;
         }
 
+        // Only the cards here: no egg is waiting and the day's free gifts are taken (the bot's
+        // feature visits have their own tests), so the run ends where the card loop alone takes it.
+        table.Records.perimeterData.eggs_ready = false;
+        table.Records.perimeterData.gift_index = 1;
+
         var longest = Run(150);
 
         Assert.True(table.Records.normalData.total_Scra_cards >= 6, $"{table.Records.normalData.total_Scra_cards} cards");
         Assert.Equal(6, PlayedTypes.Count());
         Assert.True(longest < 12, $"a panel stayed up {longest} s");
-        Assert.True(table.Game.isMenuStay || table.Shown == null || table.Shown.canPanelButton);
+        // The run may end inside a panel's entrance, which opens the buttons within 1.2 s; a panel
+        // the bot is stuck behind never does.
+        bool Free() => table.Game.isMenuStay || table.Shown == null || table.Shown.canPanelButton;
+        for (var frame = 0; frame < 72 && !Free(); frame++)
+        {
+            table.Host.Frames(1);
+        }
+
+        Assert.True(Free(), $"{table.Shown?.BookName} kept its buttons shut");
     }
 }

@@ -37,15 +37,15 @@ public sealed class PanelCatalogTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShowcaseNames))]
-    public void Each_showcase_name_opens_its_panel_with_the_buttons_shut_until_the_entrance_ends(string name)
+    public void Each_showcase_name_opens_its_panel_and_its_buttons_are_live_once_the_entrance_ends(string name)
     {
         Assert.True(PanelShowcase.Open(name));
         var (entry, _) = PanelShowcase.Find(name)!.Value;
         var panel = ui.PnlBooks[entry.Book(ui)];
 
         Assert.True(ui.IsShown(panel));
-        Assert.False(panel.canPanelButton);
         host.Step(3);
+        Assert.True(ui.IsShown(panel));
         Assert.True(panel.canPanelButton);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlewick.Cards;
 using Brindlewick.Engine;
+using Brindlewick.Scenes;
 using Brindlewick.Ui;
 
 namespace Brindlewick.Tests.Game.Ui;
@@ -48,7 +49,45 @@ public class BubeTests : IDisposable
         var step = bube.bubeSpeed / 60 + 0.01f;
         Assert.True(min.X >= bube.bubeRadius - step && min.Y >= bube.bubeRadius - step, $"reached {min}");
         Assert.True(max.X <= 1080 - bube.bubeRadius + step && max.Y <= 1920 - bube.bubeRadius + step, $"reached {max}");
-        Assert.True(max.X - min.X > 800 && max.Y - min.Y > 1600, "it keeps drifting across the screen");
+        // Below the top bar it still crosses nearly all the screen's height.
+        Assert.True(max.X - min.X > 800 && max.Y - min.Y > 1450, "it keeps drifting across the screen");
+    }
+
+    [Theory]
+    [InlineData(900f, 1880f)]
+    [InlineData(300f, 60f)]
+    public void At_the_card_table_it_drifts_between_the_top_bar_and_the_bottom_button_and_never_over_them(float x, float y)
+    {
+        host.Click($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(0)}/{MenuBusBuilder.PlayButton}");
+        host.Frames(2);
+        var bar = host.Get("Main/TopBar");
+        var button = host.Get($"Main/GameLayer/{CardPlayBuilder.GameBottomBus}/{CardPlayBuilder.CheckButton}");
+        Assert.True(button.ActiveInHierarchy, "the card table's bottom button should be up");
+
+        // The game flow controller's show-and-hide timer is left out: this is about where it drifts.
+        GameMaster.Instance!.canBubeLoopCompulsory = false;
+        var barBottom = bar.LocalToWorld(new Vector2(0, bar.LocalRect.Y)).Y;
+        var buttonTop = button.LocalToWorld(new Vector2(0, button.LocalRect.YMax)).Y;
+        Show();
+        host.Step(0.6);
+        bube.Node.AnchoredPosition = new Vector2(x, y);
+
+        // Back between the bars within a few seconds, then never out again.
+        host.Step(4);
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            host.Frames(1);
+            var centre = bube.Node.LocalToWorld(bube.Node.LocalRect.Center).Y;
+            low = Math.Min(low, centre);
+            high = Math.Max(high, centre);
+        }
+
+        var step = bube.bubeSpeed / 60 + 0.01f;
+        Assert.True(low >= buttonTop + bube.bubeRadius - step, $"went down to {low}, the button's top is {buttonTop}");
+        Assert.True(high <= barBottom - bube.bubeRadius + step, $"went up to {high}, the top bar ends at {barBottom}");
+        Assert.True(high - low > (barBottom - buttonTop - 2 * bube.bubeRadius) * 0.9f, $"it keeps to {low}..{high}");
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public sealed class CollectionTests : IDisposable
     [Fact]
     public void The_seventh_jackpot_piece_empties_the_slots_last_first_and_queues_the_spin_behind_the_result()
     {
-        var spin = table.Host.AddProbePanel(Ui.book_SlotsPl);
+        var spin = Ui.PnlBooks[Ui.book_SlotsPl];
         Ui.UnLockPnlBook(Ui.book_WowPl);
         Normal.jackpotState = [1, 1, 1, 1, 1, 1, 1];
         Ui.InitGameCollection();
@@ -136,21 +136,7 @@ public sealed class CollectionTests : IDisposable
         table.Host.Step(0.4);
         Assert.Equal(0, Shown(Ui.JackpotShows));
         Assert.Equal([Ui.book_WowPl, Ui.book_SlotsPl], table.Host.QueuedPanels);
-        Assert.Equal(0, spin.Shown);
-    }
-
-    [Fact]
-    public void A_full_jackpot_collection_is_kept_while_there_is_no_jackpot_spin_to_take_it()
-    {
-        Normal.jackpotState = [1, 1, 1, 1, 1, 1, 1];
-        Ui.InitGameCollection();
-
-        Ui.CheckJackpotFull();
-        table.Host.Step(0.5);
-
-        Assert.All(Normal.jackpotState, s => Assert.Equal(1, s));
-        Assert.Equal(7, Shown(Ui.JackpotShows));
-        Assert.DoesNotContain(Ui.book_SlotsPl, table.Host.QueuedPanels);
+        Assert.False(Ui.IsShown(spin));
     }
 
     [Fact]

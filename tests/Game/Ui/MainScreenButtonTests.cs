@@ -42,11 +42,13 @@ public class MainScreenButtonTests : IDisposable
     [Fact]
     public void The_coin_button_opens_the_cash_out_menu_over_whatever_is_up_in_the_dollar_presentation()
     {
-        ui.UnLockPnlBook(ui.book_GiftPl);
+        // A panel with no veil of its own, so the top bar stays in reach under it.
+        var up = host.AddProbePanel("UnderPl");
+        ui.UnLockPnlBook(up.BookName);
 
         host.Click("Main/TopBar/CoinPill/Plus");
 
-        Assert.True(ui.IsShown(ui.PnlBooks[ui.book_GiftPl]));
+        Assert.True(ui.IsShown(up));
         Assert.True(ui.IsShown(ui.PnlBooks[ui.book_DogMenuPl]));
     }
 
@@ -65,7 +67,8 @@ public class MainScreenButtonTests : IDisposable
     public void The_egg_button_spends_the_ready_egg_before_the_egg_box_opens()
     {
         host.Records.perimeterData.eggs_ready = true;
-        var probe = (ProbePanel)ui.PnlBooks[ui.book_BoxPl];
+        ui.PnlBooks.Remove(ui.book_BoxPl);
+        var probe = host.AddProbePanel(ui.book_BoxPl);
         bool? readyWhenShown = null;
         probe.OnShow = () => readyWhenShown = host.Records.perimeterData.eggs_ready;
         var badge = host.Get("Main/Features/EggBox/RedDot");

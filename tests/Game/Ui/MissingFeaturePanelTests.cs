@@ -13,14 +13,17 @@ public sealed class MissingFeaturePanelTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData("Main/TopBar/Settings")]
-    [InlineData("Main/Features/Gift")]
-    [InlineData("Main/Features/Wheel")]
-    [InlineData("Main/Features/Pass")]
-    [InlineData("Main/Features/SignUp")]
-    [InlineData("Main/TopBar/CashOut")]
-    public void A_tap_on_a_feature_without_its_panel_says_so(string button)
+    [InlineData("Main/TopBar/Settings", "SettingPl")]
+    [InlineData("Main/Features/Gift", "GiftPl")]
+    [InlineData("Main/Features/Wheel", "WheelPl")]
+    [InlineData("Main/Features/Pass", "PassPl")]
+    [InlineData("Main/Features/SignUp", "SignUpPl")]
+    [InlineData("Main/TopBar/CashOut", "DogMenuPl")]
+    public void A_tap_on_a_feature_without_its_panel_says_so(string button, string book)
     {
+        // A build without that feature's panel.
+        Assert.True(ui.PnlBooks.Remove(book));
+
         host.Click(button);
 
         Assert.Equal(UserInterMaster.ComingSoonMessage, ui.messageTips!.message);
@@ -30,6 +33,9 @@ public sealed class MissingFeaturePanelTests : IDisposable
     [Fact]
     public void The_egg_and_the_stored_box_are_kept_when_their_panels_cannot_open()
     {
+        // A build without the egg box and the box prize.
+        ui.PnlBooks.Remove(ui.book_BoxPl);
+        ui.PnlBooks.Remove(ui.book_BoxRightPl);
         var perimeter = host.Records.perimeterData;
         var normal = host.Records.normalData;
         perimeter.eggs_ready = true;

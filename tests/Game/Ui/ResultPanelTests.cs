@@ -128,7 +128,6 @@ public class ResultPanelTests : IDisposable
     [Fact]
     public void Declining_the_slot_win_pays_nothing_and_the_ordinary_queue_resumes()
     {
-        host.AddProbePanel(ui.book_SlotsPl);
         ui.UnLockPnlBook(ui.book_SlotsPl);
         ui.UnLockPnlBook(ui.book_WowPl);
         host.Data.reward_slotwow = 50;

@@ -13,8 +13,6 @@ public class TopBarTests
     {
         using var host = new GameHost();
         var ui = host.StartMainScene(presentation);
-        host.AddProbePanel(ui.book_DogMenuPl);
-        host.AddProbePanel(ui.book_BuyCoinPl);
 
         Assert.Equal(level, host.Get("Main/TopBar/Level").ActiveSelf);
         Assert.Equal(cashOut, host.Get("Main/TopBar/CashOut").ActiveSelf);

@@ -24,9 +24,13 @@ public sealed class ShowTemp1 : CardUnitTemp
             }
         }
 
+        // Only a coin prize is paid as the amount; under a piece, a box or a pass ticket an amount
+        // would read as money the row pays, which it never does.
         if (prizeTxt != null)
         {
-            prizeTxt.Text = MasterConstructTool.StringAuto(prize.prizeNum);
+            var coin = prize.prizeType == PrizeType.coin;
+            prizeTxt.Text = coin ? MasterConstructTool.StringAuto(prize.prizeNum) : "";
+            prizeTxt.Node.SetActive(coin);
         }
     }
 }

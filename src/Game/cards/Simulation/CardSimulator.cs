@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Brindlewick.Data.Config;
 using Brindlewick.Engine.Timing;
 
@@ -38,6 +39,7 @@ public sealed class CardSimulator
     public CardTypeResult Run(CardIdentity type, long cards, ulong seed, int threads, Action<long>? progress = null, TimeSpan? progressInterval = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(cards);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(cards, SimulateOptions.MaxCards);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(threads);
         var section = CardDeal.GetMasterCardConfigData(config, type)
             ?? throw new ArgumentException($"the document holds no {type} section", nameof(type));
@@ -95,6 +97,7 @@ public sealed class CardSimulator
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Tally PlayBlock(CardBuilder builder, CardIdentity type, FirstCardsGuarantee guarantee, IRandom random, int count)
     {
         var tally = new Tally();

@@ -7,6 +7,12 @@ public sealed record SimulateOptions
 {
     public const ulong DefaultSeed = 1;
 
+    /// <summary>
+    /// Most cards of one type a run plays: a thousand million take minutes and put the standard
+    /// error far below a cent; the tallies of a much larger run would not fit in memory.
+    /// </summary>
+    public const long MaxCards = 1_000_000_000;
+
     /// <summary>Cards played of each type.</summary>
     public long Cards { get; init; } = 1_000_000;
 

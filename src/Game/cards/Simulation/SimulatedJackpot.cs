@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Cards.Simulation;
@@ -12,5 +13,6 @@ internal sealed class SimulatedJackpot : IJackpotPicker
 
     public static SimulatedJackpot Instance { get; } = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetUnGetJackpotRandom(IRandom random) => random.Range(0, Slots);
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Brindlewick.Data.Config;
 
 /// <summary>
@@ -382,22 +380,34 @@ public static class ConfigChecker
         r.Each(s + "pass_level_diamonds", p.pass_level_diamonds, ConfigRules.AtLeast(1));
     }
 
-    /// <summary>The cash-out panel fills a step text with its target as {0}; anything else would throw there.</summary>
-    private static string? StepFormatFault(string? text)
+    /// <summary>
+    /// The cash-out panel fills a step text with its target as {0}. Only that is allowed — no other
+    /// number, no width, no format — and braces otherwise come doubled; the text is read by what it
+    /// holds, never by formatting it, since a width such as {0:D999999999} asks for gigabytes.
+    /// </summary>
+    internal static string? StepFormatFault(string? text)
     {
         if (text is null)
         {
             return "null is not a step text";
         }
 
-        try
+        for (var i = 0; i < text.Length; i++)
         {
-            _ = string.Format(CultureInfo.InvariantCulture, text, 0);
-            return null;
+            switch (text[i])
+            {
+                case '{' when i + 1 < text.Length && text[i + 1] == '{':
+                case '}' when i + 1 < text.Length && text[i + 1] == '}':
+                    i++;
+                    break;
+                case '{' when string.CompareOrdinal(text, i, "{0}", 0, 3) == 0:
+                    i += 2;
+                    break;
+                case '{' or '}':
+                    return $"{FaultText.Quote(text)} is not a step format (only {{0}}, the step's target, is filled in)";
+            }
         }
-        catch (FormatException)
-        {
-            return $"\"{text}\" is not a step format (only {{0}}, the step's target, is filled in)";
-        }
+
+        return null;
     }
 }

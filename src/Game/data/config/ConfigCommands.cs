@@ -79,6 +79,12 @@ public static class ConfigCommands
             return Refused;
         }
 
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            stderr.WriteLine($"{file}: empty, nothing to decode");
+            return Refused;
+        }
+
         try
         {
             stdout.Write(XORBrindlewick.Decode(text, key ?? ConfigKey.Default));
@@ -125,7 +131,26 @@ public static class ConfigCommands
         string? reason;
         try
         {
-            text = File.ReadAllText(file, StrictUtf8);
+            // Read no more than a document may hold: a huge file (or an endless device) is refused,
+            // not loaded whole.
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[ConfigDocument.MaxBytes + 1];
+            var length = 0;
+            int read;
+            while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0)
+            {
+                length += read;
+            }
+
+            if (length > ConfigDocument.MaxBytes)
+            {
+                stderr.WriteLine($"cannot read {file}: more than the {ConfigDocument.MaxBytes} bytes a configuration may hold");
+                return false;
+            }
+
+            // A byte-order mark is not part of the text (as when the whole file is read at once).
+            var start = length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+            text = StrictUtf8.GetString(bytes, start, length - start);
             return true;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

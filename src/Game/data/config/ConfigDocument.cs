@@ -32,6 +32,12 @@ public sealed class ConfigDocument
     public bool IsValid => Config is not null;
 
     /// <summary>
+    /// The largest document taken, in bytes (the shipped one is a few kilobytes): a download stops
+    /// reading past it, and a longer text is refused before anything parses it.
+    /// </summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>
     /// Readable JSON starts with "{" after white space; anything else is taken as masked. A masked
     /// document never starts that way with the default key (see <see cref="ConfigKey.DefaultText"/>).
     /// </summary>
@@ -50,6 +56,11 @@ public sealed class ConfigDocument
         ArgumentNullException.ThrowIfNull(key);
 
         var masked = !LooksReadable(text);
+        if (text.Length > MaxBytes)
+        {
+            return Refused(masked, null, $"document: {text.Length} characters, more than the {MaxBytes} bytes a configuration may hold");
+        }
+
         string json;
         if (masked)
         {
@@ -67,6 +78,12 @@ public sealed class ConfigDocument
             json = text;
         }
 
+        // Text handed over as a string may hold half a surrogate pair, which no JSON parser reads.
+        if (LoneSurrogateAt(json) is { } at)
+        {
+            return Refused(masked, json, $"document: the text is not valid Unicode (half a surrogate pair at character {at + 1})");
+        }
+
         JsonDocument parsed;
         try
         {
@@ -81,6 +98,13 @@ public sealed class ConfigDocument
         var missing = new HashSet<string>(StringComparer.Ordinal);
         using (parsed)
         {
+            // Texts the mapper could not even read stop here, before it meets them.
+            ConfigJson.CheckTexts(parsed.RootElement, "", faults);
+            if (faults.Count > 0)
+            {
+                return Refused(masked, json, faults);
+            }
+
             ConfigJson.CheckShape(parsed.RootElement, faults, missing);
         }
 
@@ -96,9 +120,9 @@ public sealed class ConfigDocument
             config = JsonSerializer.Deserialize<BrindlewickAutoGenConfig>(json.TrimStart('\uFEFF'), ConfigJson.MapperOptions)
                 ?? throw new JsonException("the document is null");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {
-            // The shape walk names every wrong value first, so this is only a safety net.
+            // The walks above name every wrong value first, so this is only a safety net.
             faults.Add($"json: {e.Message}");
             return Refused(masked, json, faults);
         }
@@ -115,8 +139,29 @@ public sealed class ConfigDocument
         return faults.Count == 0 ? new ConfigDocument(masked, json, config, []) : Refused(masked, json, faults);
     }
 
+    // Every fault line leaves here escaped and bounded, whatever part of the document it quotes.
     private static ConfigDocument Refused(bool masked, string? json, params IReadOnlyList<string> faults) =>
-        new(masked, json, null, faults);
+        new(masked, json, null, [.. faults.Select(FaultText.Line)]);
+
+    private static int? LoneSurrogateAt(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i]))
+            {
+                continue;
+            }
+
+            if (!char.IsHighSurrogate(text[i]) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1]))
+            {
+                return i;
+            }
+
+            i++;
+        }
+
+        return null;
+    }
 
     private static string SyntaxFault(JsonException e)
     {

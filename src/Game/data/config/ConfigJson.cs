@@ -87,17 +87,69 @@ internal static class ConfigJson
 
     private static bool IsInt32(JsonElement entry) => entry.ValueKind == JsonValueKind.Number && entry.TryGetInt32(out _);
 
+    /// <summary>
+    /// Names every text and every key that does not unescape to valid UTF-16 (a lone surrogate such
+    /// as <c>"\udc00"</c>): the parser lets them through, and the mapper would throw on them.
+    /// </summary>
+    public static void CheckTexts(JsonElement element, string place, ICollection<string> faults)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = property.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        faults.Add($"{Join(place, "?")}: a key is not valid Unicode text (it holds a lone surrogate)");
+                        continue;
+                    }
+
+                    CheckTexts(property.Value, Join(place, FaultText.Shown(name)), faults);
+                }
+
+                break;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var entry in element.EnumerateArray())
+                {
+                    CheckTexts(entry, string.Create(CultureInfo.InvariantCulture, $"{place}[{i}]"), faults);
+                    i++;
+                }
+
+                break;
+            case JsonValueKind.String when TextOf(element) is null:
+                faults.Add($"{(place.Length == 0 ? "json" : place)}: the text is not valid Unicode (it holds a lone surrogate)");
+                break;
+        }
+    }
+
+    private static string Join(string place, string name) => place.Length == 0 ? name : place + "." + name;
+
+    private static string? TextOf(JsonElement e)
+    {
+        try
+        {
+            return e.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static string Describe(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
-        JsonValueKind.String => Quote(e.GetString() ?? ""),
+        JsonValueKind.String => TextOf(e) is { } text ? FaultText.Quote(text) : "a text that is not valid Unicode",
         JsonValueKind.Null => "null",
-        _ => e.GetRawText(),
+        _ => FaultText.Shown(e.GetRawText()),
     };
-
-    private static string Quote(string s) =>
-        s.Length <= 30 ? $"\"{s}\"" : string.Create(CultureInfo.InvariantCulture, $"\"{s[..27]}...\"");
 
     private static FieldInfo[] PublicFields(Type type) => type.GetFields(BindingFlags.Public | BindingFlags.Instance);
 }

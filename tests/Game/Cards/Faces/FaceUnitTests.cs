@@ -107,17 +107,25 @@ public sealed class FaceUnitTests : IDisposable
         Assert.Equal((CardSprites.Ten, "$3.00"), (ten.icon!.Sprite, ten.numberBottom!.Text));
     }
 
-    [Fact]
-    public void A_row_prize_of_a_mini_piece_shows_the_mini_icon_and_an_amount_of_one()
+    [Theory]
+    [InlineData(PrizeType.mini, 1f, Brindlewick.Art.GameSprites.PieceMini, "")]
+    [InlineData(PrizeType.pass, 1f, Brindlewick.Art.GameSprites.PrizePass, "")]
+    [InlineData(PrizeType.coin, 2.5f, null, "$2.50")]
+    public void A_row_prize_shows_its_icon_and_an_amount_only_when_it_pays_coins(PrizeType type, float amount, string? sprite, string text)
     {
         var node = Unit("Prize");
         var unit = node.AddComponent(new ShowTemp1 { icon = Picture(node, "Icon"), prizeTxt = Text(node, "Amount") });
         var data = new CardData1();
-        (data.WinUnitDatas[1].prizeType, data.WinUnitDatas[1].prizeNum) = (PrizeType.mini, 1);
+        (data.WinUnitDatas[1].prizeType, data.WinUnitDatas[1].prizeNum) = (type, amount);
 
         unit.VisualizeDataToTempUI([1, data]);
 
-        Assert.Equal((Brindlewick.Art.GameSprites.PieceMini, "$1.00"), (unit.icon!.Sprite, unit.prizeTxt!.Text));
+        if (sprite != null)
+        {
+            Assert.Equal(sprite, unit.icon!.Sprite);
+        }
+
+        Assert.Equal((text, text.Length > 0), (unit.prizeTxt!.Text, unit.prizeTxt.Node.ActiveSelf));
     }
 
     [Fact]

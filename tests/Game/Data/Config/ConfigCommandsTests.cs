@@ -55,10 +55,13 @@ public sealed class ConfigCommandsTests : IDisposable
     [InlineData("decode", "readable.json", "already readable JSON, nothing to decode", ConfigCommands.Refused)]
     [InlineData("encode", "masked.txt", "not readable JSON", ConfigCommands.Refused)]
     [InlineData("decode", "wrong-key.txt", "masked with another key", ConfigCommands.Refused)]
+    [InlineData("decode", "empty.txt", "empty, nothing to decode", ConfigCommands.Refused)]
     [InlineData("check", "missing.json", "cannot read", ConfigCommands.Unreadable)]
     [InlineData("decode", "missing.json", "no such file", ConfigCommands.Unreadable)]
     [InlineData("encode", "folder", "is a folder, not a file", ConfigCommands.Unreadable)]
     [InlineData("check", "latin1.json", "not UTF-8 text", ConfigCommands.Unreadable)]
+    [InlineData("check", "huge.json", "more than the 1048576 bytes a configuration may hold", ConfigCommands.Unreadable)]
+    [InlineData("decode", "/dev/zero", "more than the 1048576 bytes a configuration may hold", ConfigCommands.Unreadable)]
     public void Bad_input_gives_one_clear_line_and_a_non_zero_exit(string command, string name, string message, int exit)
     {
         Write("readable.json", "{\"a\": [1]}");
@@ -66,6 +69,8 @@ public sealed class ConfigCommandsTests : IDisposable
         Write("wrong-key.txt", XORBrindlewick.Encode("{\"a\": [1]}", new ConfigKey("zyxwvutsrqponmlkjihgfed")));
         File.WriteAllBytes(Path.Combine(dir, "latin1.json"), [0x7B, 0x22, 0xE9, 0x22, 0x7D]);
         Directory.CreateDirectory(Path.Combine(dir, "folder"));
+        Write("empty.txt", "");
+        Write("huge.json", "{\"a\": [" + string.Join(",", Enumerable.Repeat(1, 600_000)) + "]}");
         var file = Path.Combine(dir, name);
 
         var code = command switch

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Timing;
+using Brindlewick.Scenes;
+using Brindlewick.Services;
+
+namespace Brindlewick.Bench;
+
+/// <summary>
+/// Managed allocation per frame of the real game with no window: the loading scene, then the
+/// main scene played by the bot (cards dealt, scratched, results taken, panels opened) on a fake
+/// clock at 60 frames a second. After a warm-up it counts every frame's bytes and time, and prints
+/// how many frames allocated at all, the bytes of the busiest one per cent of frames (by time),
+/// and the largest single frame; <c>--sources</c> adds the types the runtime saw allocated (a
+/// sample about every 100 KB). <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
+/// </summary>
+public static class FrameAllocationBench
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        var frames = Option(args, "--frames", 18_000);
+        var warmup = Option(args, "--warmup", 900);
+        var data = Path.Combine(Path.GetTempPath(), $"brindlewick-alloc-{Environment.ProcessId}");
+        Directory.CreateDirectory(data);
+        try
+        {
+            var world = new World(new FakeClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), TimeSpan.Zero), new SeededRandom(7));
+            var options = new LaunchOptions { DataDir = data, Autoplay = true, FastStart = true };
+            using var services = GameBoot.Start(world, options, new LocalPlatformServices(world, options));
+            for (var i = 0; i < warmup; i++)
+            {
+                world.Frame(1f / 60);
+            }
+
+            using var sampler = args.Contains("--sources") ? new AllocationSampler() : null;
+            var bytes = new long[frames];
+            var ticks = new long[frames];
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                world.Frame(1f / 60);
+                ticks[i] = Stopwatch.GetTimestamp() - start;
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            Report(output, bytes, ticks);
+            sampler?.Report(output);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Report(TextWriter output, long[] bytes, long[] ticks)
+    {
+        var frames = bytes.Length;
+        var allocating = bytes.Count(static b => b > 0);
+        var order = Enumerable.Range(0, frames).OrderByDescending(i => ticks[i]).Take(Math.Max(1, frames / 100)).ToArray();
+        var busiestBytes = order.Sum(i => bytes[i]);
+        var largest = bytes.Max();
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"frames measured: {frames}"));
+        output.WriteLine(string.Create(c, $"frames that allocated: {allocating} ({100.0 * allocating / frames:F2} %)"));
+        output.WriteLine(string.Create(c, $"bytes per frame, mean over all frames: {(double)bytes.Sum() / frames:F1}"));
+        output.WriteLine(string.Create(c, $"bytes per frame, mean over the busiest 1 % ({order.Length} frames, {Ms(ticks[order[^1]])}–{Ms(ticks[order[0]])} ms): {(double)busiestBytes / order.Length:F1}"));
+        output.WriteLine(string.Create(c, $"largest frame: {largest} bytes"));
+    }
+
+    private static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency).ToString("F2", CultureInfo.InvariantCulture);
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+}

@@ -1,0 +1,332 @@
+using System.Globalization;
+using System.Numerics;
+using Brindlewick.Data;
+using Brindlewick.Engine;
+using Brindlewick.Engine.Tweens;
+
+namespace Brindlewick.Features.CashOut;
+
+/// <summary>What the cash-out panel shows: the balance, the channel and tier choices, the cards, the readiness rows.</summary>
+public sealed partial class DogMenuCometPl
+{
+    public const string CompletedText = "Please check the payment information in time.";
+
+    // What the readiness rows show now, so their texts are rebuilt only when something changed:
+    // the first row with the tier, its step or count, or the balance; the second with the wait.
+    private ReadinessKey shownReadiness;
+    private long shownWaitSeconds = long.MinValue;
+
+    private readonly record struct ReadinessKey(int Tier, int State, int Step, int Count, float Balance, bool Valid);
+
+    public void ComatInitMenu()
+    {
+        // A saved channel this panel does not offer (a record from elsewhere) falls back to the first.
+        var saved = Tasks.choosedChan;
+        choosedChan = saved >= 0 && saved < chan_sprites.Length ? saved : 0;
+        var text = MasterConstructTool.StringAuto(Balance);
+        SetBalanceTexts(text);
+        CosmosWholeChan();
+    }
+
+    public void CosmosWholeChan()
+    {
+        CosmosBala();
+        CosmosChoosesSelect();
+        CosmosTakSelects();
+        CosmosDoTakTems();
+        CosmosBotoTakOpora();
+    }
+
+    public void CosmosBala()
+    {
+        if (balaImg != null)
+        {
+            balaImg.Sprite = choosedChan >= 0 && choosedChan < bala_sprites.Length ? bala_sprites[choosedChan] : "";
+        }
+
+        if (accouTxtBala != null)
+        {
+            accouTxtBala.Text = AccountOf(choosedChan) ?? accountOrin;
+        }
+    }
+
+    public void CosmosChoosesSelect()
+    {
+        for (var i = 0; i < doChooseSelects.Length; i++)
+        {
+            doChooseSelects[i]?.SetActive(i == choosedChan);
+        }
+    }
+
+    public void CosmosTakSelects()
+    {
+        for (var i = 0; i < doTakTems.Length; i++)
+        {
+            doTakTems[i]?.select?.SetActive(i == choosedTakTem);
+        }
+    }
+
+    public void CosmosDoTakTems()
+    {
+        foreach (var tier in doTakTems)
+        {
+            CosmosDoTakTem(tier);
+        }
+    }
+
+    public void CosmosDoTakTem(DoTakTemComat? tier)
+    {
+        var states = Tasks.takTemStates;
+        if (tier != null && tier.temIndex >= 0 && tier.temIndex < states.Count)
+        {
+            tier.StardustTakComat(states[tier.temIndex]);
+        }
+    }
+
+    /// <summary>The chosen tier's readiness: its rows, their check marks and the grey cover over the cash-out button.</summary>
+    public void CosmosBotoTakOpora()
+    {
+        var ts = ChosenRecord();
+        var balance = Balance;
+        var key = ts == null
+            ? new ReadinessKey(choosedTakTem, -1, 0, 0, balance, true)
+            : new ReadinessKey(choosedTakTem, ts.state, ts.TakStateInx, ts.TakAchiveCount, balance, true);
+        var rebuild = key != shownReadiness;
+        shownReadiness = key;
+        var waitSeconds = ts == null ? 0 : (long)MathF.Ceiling(Math.Max(0, ts.TakTimeRemain));
+        var rebuildWait = rebuild || waitSeconds != shownWaitSeconds;
+        shownWaitSeconds = waitSeconds;
+
+        var first = botmInfoGos[0];
+        var second = botmInfoGos[1];
+        second?.SetActive(false);
+        info_0_toggleBg?.SetActive(true);
+        first?.SetActive(true);
+        var ready = IsChosenReady();
+        botmBtnGray?.SetActive(!ready);
+        if (ts == null)
+        {
+            first?.SetActive(false);
+            return;
+        }
+
+        switch (ts.state)
+        {
+            case 0:
+                if (rebuild)
+                {
+                    SetInfo(0, NeedText(balance, TierAmount(choosedTakTem)));
+                }
+
+                botmInfotoggles[0]?.SetActive(balance >= TierAmount(choosedTakTem));
+                break;
+            case 1:
+                second?.SetActive(true);
+                if (rebuild)
+                {
+                    SetInfo(0, GetCurTakInfoStrByTs(ts));
+                }
+
+                if (rebuildWait)
+                {
+                    SetInfo(1, GetCurTakTimStrByTs(ts));
+                }
+
+                botmInfotoggles[0]?.SetActive(ts.TakAchiveCount >= StepTarget(ts.TakStateInx));
+                botmInfotoggles[1]?.SetActive(ts.TakTimeRemain <= 0);
+                break;
+            default:
+                if (rebuild)
+                {
+                    SetInfo(0, CompletedText);
+                }
+
+                botmInfotoggles[0]?.SetActive(false);
+                botmInfotoggles[1]?.SetActive(false);
+                info_0_toggleBg?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Whether the cash-out button may act for the chosen tier: not started with the balance at its
+    /// amount, or under review with the step's count reached and its wait over. A completed tier
+    /// never is.
+    /// </summary>
+    public bool IsChosenReady() => ChosenRecord() switch
+    {
+        { state: 0 } => Balance >= TierAmount(choosedTakTem),
+        { state: 1 } ts => ts.TakAchiveCount >= StepTarget(ts.TakStateInx) && ts.TakTimeRemain <= 0,
+        _ => false,
+    };
+
+    /// <summary>
+    /// Takes <paramref name="jian"/> coins from the balance; both balance texts count down to the
+    /// new balance and the top bar's counter is set at once.
+    /// </summary>
+    public void CosmosAllNumber(float jian)
+    {
+        var data = DataMaster.RequireInstance();
+        var old = Balance;
+        data.AddCoins(-jian);
+        var now = Balance;
+        var target = doNumTxtRT?.Node ?? doNumTxtBala?.Node;
+        if (target != null)
+        {
+            World.Tweens.Kill(target);
+            World.Tweens.Value(old, now, CountDownSeconds, v => SetBalanceTexts(MasterConstructTool.StringAuto(v)), target)
+                .OnComplete(() => SetBalanceTexts(MasterConstructTool.StringAuto(now)));
+        }
+
+        Ui.RefreshCoinTextCondit();
+    }
+
+    public void ShowSubmitEthereal()
+    {
+        if (chanSub != null)
+        {
+            chanSub.Sprite = ChannelLogo(choosedChan);
+        }
+
+        if (numSub != null)
+        {
+            numSub.Text = MasterConstructTool.StringAuto(TierAmount(choosedTakTem));
+        }
+
+        if (inputSub != null)
+        {
+            inputSub.Text = AccountOf(choosedChan) ?? "";
+            inputSub.Focused = true;
+        }
+
+        OpenWindow(subWido, boardSub, cgSub);
+    }
+
+    public void ShowFollLuminous()
+    {
+        var ts = ChosenRecord();
+        if (chanFoll != null)
+        {
+            chanFoll.Sprite = ChannelLogo(ts?.chanInx ?? choosedChan);
+        }
+
+        if (numFoll != null)
+        {
+            numFoll.Text = MasterConstructTool.StringAuto(TierAmount(choosedTakTem));
+        }
+
+        CheckFoll();
+        OpenWindow(follWido, boardFoll, cgFoll);
+    }
+
+    public void CheckFoll()
+    {
+        var ts = ChosenRecord();
+        var done = ts is { state: 2 };
+        overInfoGo?.SetActive(done);
+        taskInfoGo?.SetActive(!done);
+        if (!done && ts != null)
+        {
+            if (takFoll != null)
+            {
+                takFoll.Text = GetCurTakInfoStrByTs(ts);
+            }
+
+            if (takFoll2 != null)
+            {
+                takFoll2.Text = GetCurTakTimMaxStrByTs(ts);
+            }
+        }
+    }
+
+    /// <summary>The step's task with its count: "Scratch 30 cards (3/30)".</summary>
+    public string GetCurTakInfoStrByTs(TakTemStateStore stor)
+    {
+        ArgumentNullException.ThrowIfNull(stor);
+        var step = stor.TakStateInx;
+        var target = StepTarget(step);
+        var format = step >= 0 && step < takTemDescrips.Count ? takTemDescrips[step] : "";
+        var task = format.Replace("{0}", target.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return task + string.Format(CultureInfo.InvariantCulture, "({0}/{1})", stor.TakAchiveCount, target);
+    }
+
+    /// <summary>The time left of the step's wait.</summary>
+    public string GetCurTakTimStrByTs(TakTemStateStore stor)
+    {
+        ArgumentNullException.ThrowIfNull(stor);
+        return "Wait " + MasterConstructTool.FormatDogCometTime(stor.TakTimeRemain) + " for review.";
+    }
+
+    /// <summary>The whole wait of the step.</summary>
+    public string GetCurTakTimMaxStrByTs(TakTemStateStore stor)
+    {
+        ArgumentNullException.ThrowIfNull(stor);
+        return "Wait " + MasterConstructTool.FormatDogCometTime(StepHours(stor.TakStateInx) * 3600f) + " for review.";
+    }
+
+    public static string NeedText(float balance, float amount) =>
+        "Need " + MasterConstructTool.StringAutoUPiont0(balance) + "/" + MasterConstructTool.StringAutoUPiont0(amount) + " to cash out";
+
+    private int StepTarget(int step) => step >= 0 && step < takTemParas.Count ? takTemParas[step] : 0;
+
+    private int StepHours(int step) => step >= 0 && step < takTemHours.Count ? takTemHours[step] : 0;
+
+    private TakTemStateStore? ChosenRecord()
+    {
+        var states = Tasks.takTemStates;
+        return choosedTakTem >= 0 && choosedTakTem < states.Count ? states[choosedTakTem] : null;
+    }
+
+    /// <summary>The account kept for a channel, or null when the player has entered none.</summary>
+    private static string? AccountOf(int channel)
+    {
+        var accounts = Tasks.doAccounts;
+        return channel >= 0 && channel < accounts.Length && !string.IsNullOrEmpty(accounts[channel]) ? accounts[channel] : null;
+    }
+
+    private void SetInfo(int row, string text)
+    {
+        if (botmInfoTxts[row] is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    private void SetBalanceTexts(string text)
+    {
+        if (doNumTxtRT != null)
+        {
+            doNumTxtRT.Text = text;
+        }
+
+        if (doNumTxtBala != null)
+        {
+            doNumTxtBala.Text = text;
+        }
+    }
+
+    /// <summary>A window grows from a flat frame and fades in.</summary>
+    private void OpenWindow(Node? window, Node? frame, Node? group)
+    {
+        if (window == null)
+        {
+            return;
+        }
+
+        if (frame != null)
+        {
+            World.Tweens.Kill(frame);
+            frame.Scale = new Vector3(BoardScale, 0, BoardScale);
+        }
+
+        if (group != null)
+        {
+            World.Tweens.Kill(group);
+            group.Opacity = 0;
+        }
+
+        window.SetActive(true);
+        frame?.ScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), WindowGrowSeconds);
+        group?.FadeTo(1, WindowFadeSeconds);
+    }
+}

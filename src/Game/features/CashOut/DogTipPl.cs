@@ -1,0 +1,44 @@
+using Brindlewick.Data;
+using Brindlewick.Engine.Elements;
+using Brindlewick.Ui;
+
+namespace Brindlewick.Features.CashOut;
+
+/// <summary>
+/// The tip that a cash-out tier has been reached: "You can cash out $100 now!", with a way
+/// straight into the cash-out panel. Its buttons answer at once, without waiting for the entrance.
+/// </summary>
+public sealed class DogTipPl : PanelMaster
+{
+    public Label? numberTxt;
+
+    /// <summary>The amount announced.</summary>
+    public float num;
+
+    public static string TipText(float amount) => "You can cash out " + MasterConstructTool.StringAutoUPiont0(amount) + " now!";
+
+    public override void PanelShowEnable()
+    {
+        PrepareStandardEntrance();
+        num = DataMaster.RequireInstance().DogTipTransNum;
+        if (numberTxt != null)
+        {
+            numberTxt.Text = TipText(num);
+        }
+
+        StartRoutine(StandardEntrance());
+    }
+
+    public void ComaTipClose()
+    {
+        Tap();
+        CloseSelf();
+    }
+
+    public void ComaTipCasot()
+    {
+        Tap();
+        CloseSelf();
+        Ui.UnlockPnlBookImmediatly(Ui.book_DogMenuPl);
+    }
+}
