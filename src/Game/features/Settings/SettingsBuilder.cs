@@ -62,9 +62,11 @@ public static class SettingsBuilder
         WideButton(content, ContactButton, GameSprites.ButtonBlue, SettingsArt.Mail, "CONTACT US", -5, settings.MasterButtonContact);
         WideButton(content, PolicyButton, GameSprites.ButtonBlue, SettingsArt.Page, "PRIVACY", -100, settings.MasterButtonPolicy);
         settings.extraLink = WideButton(content, ExtraLinkButton, GameSprites.ButtonOrange, SettingsArt.Link, "MORE GAMES", -195, settings.MasterButtonExtraLink);
-        var test = settings.testBtn = Button(content, TestButton, GameSprites.ButtonRed, new Vector2(0, -280), new Vector2(380, 60), "RESET PREFERENCES (TEST)", settings.MasterButtonTestDelete, 24);
+        Odds.SheetEntries.Add(content, settings, new Vector2(0, -278), 440, 56);
+
+        // The developer's reset sits last, so a player's panel (where it is hidden) has no gap.
+        var test = settings.testBtn = Button(content, TestButton, GameSprites.ButtonRed, new Vector2(0, -340), new Vector2(380, 50), "RESET PREFERENCES (TEST)", settings.MasterButtonTestDelete, 24);
         test.SetActive(false);
-        Odds.SheetEntries.Add(content, settings, new Vector2(0, -340), 440, 60);
         PanelKit.Close(content, settings.MasterButtonClose, new Vector2(262, 330));
 
         settings.policyView = BuildPolicy(content, settings);
