@@ -36,7 +36,7 @@ public static class SignUpPanelBuilder
                 Default = 0,
             },
         ],
-        Art = SignUpArt.Register,
+        Art = SignUpSprites.Register,
     };
 
     private static SignUpMasterPl Build(MainScene scene, Node panel)
@@ -46,7 +46,7 @@ public static class SignUpPanelBuilder
         PanelKit.RibbonTitle(content, "DAILY BONUS", 326, 600);
         PanelKit.Close(content, sign.MasterButtonClose, new Vector2(284, 316));
 
-        sign.todayMark = Picture(content, "Today", SignUpArt.TodayFrame, Vector2.Zero, Tile, ImageMode.Sliced).Node;
+        sign.todayMark = Picture(content, "Today", SignUpSprites.TodayFrame, Vector2.Zero, Tile, ImageMode.Sliced).Node;
         var coin = Presentation.IsCoin ? GameSprites.Coin : GameSprites.CoinDollar;
         var pile = Presentation.IsCoin ? GameSprites.CoinPile : GameSprites.CashPile;
         for (var i = 0; i < SignUpMasterPl.DayCount; i++)
@@ -61,7 +61,7 @@ public static class SignUpPanelBuilder
         }
 
         PanelKit.PlainClaim(content, ClaimButton, new Vector2(0, -200), new Vector2(300, 96), PanelKit.ClaimText, sign.MasterButtonClaim, 44);
-        sign.claimBtn_gray = Button(content, GrayButton, SignUpArt.ButtonGrey, new Vector2(0, -200), new Vector2(300, 96), "CLAIMED", sign.MasterButtonGray, 40);
+        sign.claimBtn_gray = Button(content, GrayButton, SignUpSprites.ButtonGrey, new Vector2(0, -200), new Vector2(300, 96), "CLAIMED", sign.MasterButtonGray, 40);
         var line = Text(content, "Line", "Come back every day for more!", 30, Color4.White, new Vector2(0, -300), new Vector2(560, 44));
         line.Bold = true;
         line.Outline = Ink;
@@ -71,7 +71,7 @@ public static class SignUpPanelBuilder
     private static Node Day(Node content, int i, Vector2 position, Vector2 size, string coin)
     {
         var day = Child(content, "Day" + (i + 1), position, size);
-        Picture(day, SignUpArt.DayTile, ImageMode.Sliced);
+        Picture(day, SignUpSprites.DayTile, ImageMode.Sliced);
         var caption = Text(day, "Caption", "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), 26, Ink, new Vector2(0, 56), new Vector2(size.X - 20, 34));
         caption.Bold = true;
         Picture(day, "Coin", coin, new Vector2(0, 8), new Vector2(size.X > Tile.X ? 150 : 76, 76), ImageMode.Fit);

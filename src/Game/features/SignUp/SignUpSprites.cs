@@ -6,7 +6,7 @@ using Brindlewick.Engine.Art;
 namespace Brindlewick.Features.SignUp;
 
 /// <summary>The sign-up's pictures: the light day tile, the gold frame around today's tile and the grey button of a day already claimed.</summary>
-public static class SignUpArt
+public static class SignUpSprites
 {
     public const string DayTile = "signup_day";
     public const string TodayFrame = "signup_today";
