@@ -21,13 +21,8 @@ public static partial class ResultPanels
     private static WowPanelMater BuildWow(MainScene scene, Node panel)
     {
         var wow = new WowPanelMater();
-        wow.light_circle = PanelKit.Rays(panel, new Vector2(0, 230), 600);
-        wow.coinsBottom = CloudUnder(panel, new Vector2(0, 60));
-        wow.spinCoinAst = Heap(panel, "SpinCoinAst", dollars: false, new Vector2(0, 200), 360);
-        wow.spinCoinBus = Heap(panel, "SpinCoinBus", dollars: true, new Vector2(0, 200), 360);
-        wow.coins = Twinkles(panel, new Vector2(0, 260), 420);
-        wow.tittle = PanelKit.Ribbon(panel, "Title", WinTitle, new Vector2(0, 540), 500, 62);
-        wow.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
+        (wow.light_circle, wow.coinsBottom, wow.spinCoinAst, wow.spinCoinBus, wow.coins, wow.tittle, wow.number) =
+            Stage(panel, "SpinCoinAst", "SpinCoinBus", WinTitle);
         wow.claim = PanelKit.PlainClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(300, 96), ClaimText, wow.MaterButtonClaim);
         PanelKit.Backing(panel, new Vector2(0, -236), new Vector2(760, 400));
         return wow;
@@ -36,13 +31,8 @@ public static partial class ResultPanels
     private static SlotWowPanelMaster BuildSlotWow(MainScene scene, Node panel)
     {
         var slot = new SlotWowPanelMaster();
-        slot.light_circle = PanelKit.Rays(panel, new Vector2(0, 230), 600);
-        slot.coinsBottom = CloudUnder(panel, new Vector2(0, 60));
-        slot.spinCoiAs = Heap(panel, "SpinCoiAs", dollars: false, new Vector2(0, 200), 360);
-        slot.soinCoiBu = Heap(panel, "SoinCoiBu", dollars: true, new Vector2(0, 200), 360);
-        slot.coins = Twinkles(panel, new Vector2(0, 260), 420);
-        slot.tittle = PanelKit.Ribbon(panel, "Title", SlotWinTitle, new Vector2(0, 540), 500, 62);
-        slot.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
+        (slot.light_circle, slot.coinsBottom, slot.spinCoiAs, slot.soinCoiBu, slot.coins, slot.tittle, slot.number) =
+            Stage(panel, "SpinCoiAs", "SoinCoiBu", SlotWinTitle);
         slot.claim = PanelKit.VideoClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(320, 96), ClaimText, slot.MaterButtonClaim);
         slot.no = PanelKit.NoThanks(panel, PanelKit.NoButton, new Vector2(0, -500), slot.MaterButtonNo);
         PanelKit.Backing(panel, new Vector2(0, -320), new Vector2(760, 560));
@@ -85,7 +75,20 @@ public static partial class ResultPanels
         return congrats;
     }
 
-    internal static Node CloudUnder(Node parent, Vector2 position)
+    /// <summary>
+    /// The celebration's stage, back to front: rays, the cloud, the money of each presentation (its
+    /// two heaps named as the panel calls them), the twinkles, the title and the amount.
+    /// </summary>
+    internal static CelebrationStage Stage(Node panel, string coinHeap, string dollarHeap, string title) => new(
+        PanelKit.Rays(panel, new Vector2(0, 230), 600),
+        CloudUnder(panel, new Vector2(0, 60)),
+        Heap(panel, coinHeap, dollars: false, new Vector2(0, 200), 360),
+        Heap(panel, dollarHeap, dollars: true, new Vector2(0, 200), 360),
+        Twinkles(panel, new Vector2(0, 260), 420),
+        PanelKit.Ribbon(panel, "Title", title, new Vector2(0, 540), 500, 62),
+        PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120));
+
+    private static Node CloudUnder(Node parent, Vector2 position)
     {
         var node = Child(parent, "CoinsBottom", position, new Vector2(640, 200));
         Picture(node, GameSprites.CloudBase);

@@ -50,7 +50,7 @@ public static partial class ResultPanels
     private static DataMaster Data => DataMaster.RequireInstance();
 
     /// <summary>A heap of money for one presentation, with a few coins floating around it.</summary>
-    internal static Node Heap(Node parent, string name, bool dollars, Vector2 position, float width)
+    private static Node Heap(Node parent, string name, bool dollars, Vector2 position, float width)
     {
         var node = Child(parent, name, position, new Vector2(width, width * 320 / 512));
         Picture(node, dollars ? GameSprites.CashPile : GameSprites.CoinPile);
@@ -68,7 +68,7 @@ public static partial class ResultPanels
     }
 
     /// <summary>Twinkles over the prize: the "coins" element that pops in just after the heap.</summary>
-    internal static Node Twinkles(Node parent, Vector2 position, float width)
+    private static Node Twinkles(Node parent, Vector2 position, float width)
     {
         var node = Child(parent, "Twinkles", position, new Vector2(width, width * 0.6f));
         (float x, float y, float s)[] stars = [(-0.42f, 0.2f, 0.16f), (0.4f, 0.26f, 0.2f), (-0.1f, 0.4f, 0.12f), (0.18f, -0.1f, 0.1f), (-0.3f, -0.18f, 0.09f)];

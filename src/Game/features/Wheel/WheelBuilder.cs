@@ -153,13 +153,8 @@ public static class WheelBuilder
     private static WheelRewardMasterPl BuildReward(MainScene scene, Node panel)
     {
         var reward = new WheelRewardMasterPl();
-        reward.light_circle = PanelKit.Rays(panel, new Vector2(0, 230), 600);
-        reward.coinsBottom = ResultPanels.CloudUnder(panel, new Vector2(0, 60));
-        reward.spinCoinAs = ResultPanels.Heap(panel, "SpinCoinAs", dollars: false, new Vector2(0, 200), 360);
-        reward.soinCoinBu = ResultPanels.Heap(panel, "SoinCoinBu", dollars: true, new Vector2(0, 200), 360);
-        reward.coins = ResultPanels.Twinkles(panel, new Vector2(0, 260), 420);
-        reward.tittle = PanelKit.Ribbon(panel, "Title", RewardTitle, new Vector2(0, 540), 500, 62);
-        reward.number = PanelKit.Amount(panel, "Number", new Vector2(0, -150), 120);
+        (reward.light_circle, reward.coinsBottom, reward.spinCoinAs, reward.soinCoinBu, reward.coins, reward.tittle, reward.number) =
+            ResultPanels.Stage(panel, "SpinCoinAs", "SoinCoinBu", RewardTitle);
         reward.claim = PanelKit.PlainClaim(panel, PanelKit.ClaimButton, new Vector2(0, -330), new Vector2(300, 96), PanelKit.ClaimText, reward.MaterButtonClaim);
         PanelKit.Backing(panel, new Vector2(0, -236), new Vector2(760, 400));
         return reward;
