@@ -50,6 +50,50 @@ public sealed partial class WindowSmokeTests
         }
     }
 
+    /// <summary>
+    /// The window keeps its picture and draws again only where the quads changed. With the draw
+    /// check on, every frame is also drawn whole and the two compared pixel by pixel: through the
+    /// loading scene, the menu and the panels the bot opens, and a card scratched through the
+    /// pointer in the lab (its cover's texture changes under an unchanged quad), no frame may differ.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("game", 900)]
+    [InlineData("lab", 300)]
+    public void DrawingOnlyWhatChangedShowsTheSamePictureAsDrawingEverything(string scene, int frames)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not installed, so no display can be had for the window test.");
+
+        var data = Path.Combine(Path.GetTempPath(), $"brindlewick-draw-check-{Guid.NewGuid():N}");
+        try
+        {
+            string[] what = scene == "lab" ? ["lab"] : ["--data-dir", data, "--fast-start"];
+            string[] args = ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), .. what, "--autoplay", "--frames", $"{frames}"];
+            var check = new Dictionary<string, string> { ["BRINDLEWICK_DRAW_CHECK"] = "1" };
+            var run = Run(xvfb!, args, environment: check);
+            for (var attempt = 1; attempt < 4 && run.ExitCode == NoWindowExitCode; attempt++)
+            {
+                Thread.Sleep(500 * attempt);
+                run = Run(xvfb!, args, environment: check);
+            }
+
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+            Assert.Contains($"draw check: 0 of {frames} frames differed from a whole redraw.", run.Error);
+            if (scene == "lab")
+            {
+                var progress = ProgressLine().Match(run.Output);
+                Assert.True(progress.Success && double.Parse(progress.Groups[1].Value, CultureInfo.InvariantCulture) > 0, run.Output);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":9473", "cannot be reached")]
@@ -104,7 +148,8 @@ public sealed partial class WindowSmokeTests
     }
 
     /// <param name="display">Null keeps the display the tests run with; empty removes it; else the display to use.</param>
-    private static (int ExitCode, string Output, string Error) Run(string file, string[] args, string? display = null)
+    /// <param name="environment">Variables set for the program on top of the tests' own.</param>
+    private static (int ExitCode, string Output, string Error) Run(string file, string[] args, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -115,6 +160,11 @@ public sealed partial class WindowSmokeTests
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         if (display != null)

@@ -90,10 +90,10 @@ internal static class DesktopHost
                 sampler.Sample();
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(world);
                 stats.RecordDrawAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                stats.RecordRedrawn(renderer.RedrawnShare);
                 Raylib.EndDrawing();
                 sampler.Sample();
 

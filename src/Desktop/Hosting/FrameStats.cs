@@ -20,6 +20,7 @@ internal sealed class FrameStats
     private float[] workMs = new float[4096];
     private int[] quads = new int[4096];
     private float[] cpuMs = new float[4096];
+    private float[] redrawnPercent = new float[4096];
     private readonly List<double> residentByMinute = new(64);
     private ResidentMemory? resident;
     private long quadsBefore;
@@ -30,6 +31,7 @@ internal sealed class FrameStats
     private long drawAllocatedAfterWarmup;
     private TimeSpan cpuAfterWarmup;
     private TimeSpan? threadCpuAfterWarmup;
+    private TimeSpan? driverCpuAfterWarmup;
     private long timestampAfterWarmup;
     private readonly int[] collectionsAtStart = new int[3];
 
@@ -55,6 +57,7 @@ internal sealed class FrameStats
             Array.Resize(ref workMs, count * 2);
             Array.Resize(ref quads, count * 2);
             Array.Resize(ref cpuMs, count * 2);
+            Array.Resize(ref redrawnPercent, count * 2);
         }
 
         var written = Rendering.QuadWriter.Written;
@@ -79,6 +82,7 @@ internal sealed class FrameStats
             allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
             cpuAfterWarmup = Environment.CpuUsage.TotalTime;
             threadCpuAfterWarmup = ThreadCpuClock.Now();
+            driverCpuAfterWarmup = DriverThreads.Time();
             timestampAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
         }
     }
@@ -89,6 +93,15 @@ internal sealed class FrameStats
         if (count >= WarmupFrames)
         {
             drawAllocatedAfterWarmup += bytes;
+        }
+    }
+
+    /// <summary>The share of the window the renderer drew again this frame (0 to 1); the headless host has none.</summary>
+    public void RecordRedrawn(double share)
+    {
+        if (count < redrawnPercent.Length)
+        {
+            redrawnPercent[count] = (float)(share * 100);
         }
     }
 
@@ -108,6 +121,7 @@ internal sealed class FrameStats
     {
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var steady = count > WarmupFrames ? cpuMs.AsSpan(WarmupFrames, count - WarmupFrames) : cpuMs.AsSpan(0, count);
+        var steadyRedrawn = count > WarmupFrames ? redrawnPercent.AsSpan(WarmupFrames, count - WarmupFrames) : redrawnPercent.AsSpan(0, count);
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         return new Report(
             count,
@@ -119,6 +133,7 @@ internal sealed class FrameStats
             Math.Round(process.PeakWorkingSet64 / Mebibyte, 1),
             [.. residentByMinute],
             SummariseCounts(quads.AsSpan(0, count)),
+            Summarise(steadyRedrawn),
             new Collections(
                 GC.CollectionCount(0) - collectionsAtStart[0],
                 GC.CollectionCount(1) - collectionsAtStart[1],
@@ -151,13 +166,18 @@ internal sealed class FrameStats
         var steadyFrames = count - WarmupFrames;
         if (allocatedAfterWarmup < 0 || steadyFrames <= 0)
         {
-            return new Cpu(0, 0, 0);
+            return new Cpu(0, 0, 0, 0);
         }
 
         var cpuMs = (Environment.CpuUsage.TotalTime - cpuAfterWarmup).TotalMilliseconds;
         var wallMs = System.Diagnostics.Stopwatch.GetElapsedTime(timestampAfterWarmup).TotalMilliseconds;
         var loopMs = ThreadCpuClock.Now() is { } now && threadCpuAfterWarmup is { } then ? (now - then).TotalMilliseconds : 0;
-        return new Cpu(Math.Round(cpuMs / steadyFrames, 3), wallMs <= 0 ? 0 : Math.Round(cpuMs / wallMs, 3), Math.Round(loopMs / steadyFrames, 3));
+        var driverMs = DriverThreads.Time() is { } driverNow && driverCpuAfterWarmup is { } driverThen ? (driverNow - driverThen).TotalMilliseconds : 0;
+        return new Cpu(
+            Math.Round(cpuMs / steadyFrames, 3),
+            wallMs <= 0 ? 0 : Math.Round(cpuMs / wallMs, 3),
+            Math.Round(loopMs / steadyFrames, 3),
+            wallMs <= 0 ? 0 : Math.Round(driverMs / wallMs, 3));
     }
 
     private static Timings SummariseCounts(ReadOnlySpan<int> samples)
@@ -189,9 +209,10 @@ internal sealed class FrameStats
 
     /// <summary>
     /// Milliseconds of processor time per frame, processor time over wall time (1 is one busy
-    /// core), and milliseconds per frame of the frame loop's thread alone (0 where it cannot be read).
+    /// core), milliseconds per frame of the frame loop's thread alone, and the cores the software
+    /// driver's drawing threads took of the whole (0 where it cannot be read).
     /// </summary>
-    internal sealed record Cpu(double MsPerFrame, double Cores, double LoopThreadMsPerFrame);
+    internal sealed record Cpu(double MsPerFrame, double Cores, double LoopThreadMsPerFrame, double DriverCores);
 
     /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
@@ -199,7 +220,8 @@ internal sealed class FrameStats
     /// count is what the renderer alone allocated after the first frames. <c>cpu</c> is the
     /// process's processor time over the same frames, <c>cpuMsPerFrame</c> its spread frame by
     /// frame; <c>peakResidentMiB</c> is the most memory the process held, <c>residentMiBByMinute</c>
-    /// what it held at the start of each minute of frames, <c>quadsPerFrame</c> what the renderer drew.
+    /// what it held at the start of each minute of frames, <c>quadsPerFrame</c> what the scene asked
+    /// the renderer to draw, <c>redrawnPercentPerFrame</c> how much of the window it drew again.
     /// </summary>
     internal sealed record Report(
         int Frames,
@@ -211,6 +233,7 @@ internal sealed class FrameStats
         double PeakResidentMiB,
         double[] ResidentMiBByMinute,
         Timings QuadsPerFrame,
+        Timings RedrawnPercentPerFrame,
         Collections GcCollections,
         long AllocatedBytes,
         long AllocatedBytesAfterWarmup,

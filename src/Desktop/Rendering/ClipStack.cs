@@ -1,18 +1,14 @@
-using Raylib_cs;
-
 namespace Brindlewick.Desktop.Rendering;
 
 /// <summary>
 /// Nested clipping by scissor, in window pixels. Each level is the intersection with the one
-/// below; the scissor is only reset when the rectangle actually changes, since that flushes the batch.
+/// below; the quads written meanwhile carry the innermost level as their scissor.
 /// </summary>
 internal sealed class ClipStack
 {
     private readonly PixelRect[] stack = new PixelRect[64];
     private int depth;
     private int overflow;
-    private PixelRect applied;
-    private bool active;
 
     public PixelRect Current => depth > 0 ? stack[depth - 1] : default;
 
@@ -59,22 +55,8 @@ internal sealed class ClipStack
     {
         depth = 0;
         overflow = 0;
-        if (active)
-        {
-            Raylib.EndScissorMode();
-            active = false;
-        }
+        QuadWriter.Clip = QuadWriter.Unclipped;
     }
 
-    private void Apply(PixelRect rect)
-    {
-        if (active && rect == applied)
-        {
-            return;
-        }
-
-        Raylib.BeginScissorMode(rect.X, rect.Y, Math.Max(rect.Width, 0), Math.Max(rect.Height, 0));
-        applied = rect;
-        active = true;
-    }
+    private static void Apply(PixelRect rect) => QuadWriter.Clip = rect;
 }

@@ -72,7 +72,11 @@ internal sealed class OutlinePass : IDisposable
     private readonly int[] stepLocations = new int[MaxStyles];
     private readonly Color[] colors = new Color[MaxStyles];
     private readonly float[] steps = new float[MaxStyles * 2];
+    private readonly Color[] lastColors = new Color[MaxStyles];
+    private readonly float[] lastSteps = new float[MaxStyles * 2];
+    private readonly bool[] changed = new bool[MaxStyles];
     private int count;
+    private int lastCount;
     private bool drawing;
     private bool inside;
 
@@ -183,5 +187,26 @@ internal sealed class OutlinePass : IDisposable
         return slot;
     }
 
+    /// <summary>
+    /// Per style number, whether it means another ring this frame than in the last one (given,
+    /// no longer given, or another colour or radius); the glyphs drawn with those are drawn again.
+    /// </summary>
+    public ReadOnlySpan<bool> ChangedSinceLastFrame()
+    {
+        for (var i = 1; i < MaxStyles; i++)
+        {
+            var now = i < count;
+            var then = i < lastCount;
+            changed[i] = now != then || (now && (!Same(colors[i], lastColors[i]) || steps[i * 2] != lastSteps[i * 2] || steps[(i * 2) + 1] != lastSteps[(i * 2) + 1]));
+        }
+
+        colors.AsSpan(0, count).CopyTo(lastColors);
+        steps.AsSpan(0, count * 2).CopyTo(lastSteps);
+        lastCount = count;
+        return changed;
+    }
+
     public void Dispose() => Raylib.UnloadShader(shader);
+
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 }

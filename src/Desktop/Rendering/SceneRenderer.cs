@@ -54,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly OutlinePass? outlines;
     private readonly HashSet<string> opaqueSprites = new(StringComparer.Ordinal);
     private readonly WindowCover windowCover;
+    private readonly FrameCanvas canvas;
 
     // The picture that hides the window this frame; everything drawn before it is skipped.
     private Node? cover;
@@ -76,9 +77,13 @@ internal sealed class SceneRenderer : IDisposable
         QuadWriter.Outlines = outlines;
         Sprites = new SpriteSheet();
         windowCover = new WindowCover(opaqueSprites);
+        canvas = new FrameCanvas(error);
     }
 
     public SpriteSheet Sprites { get; }
+
+    /// <summary>The share of the window the last frame drew again, 0 to 1.</summary>
+    public double RedrawnShare => canvas.RedrawnShare;
 
     /// <summary>
     /// Uploads the atlas of every recipe in the library: from the picture cache when it holds this
@@ -132,6 +137,8 @@ internal sealed class SceneRenderer : IDisposable
             Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
         }
 
+        canvas.Damage.RedrawAll();
+
         // Kept: a scratch cover copies its picture out of here rather than painting it again.
         pictures = atlas;
         pictureIndex.Clear();
@@ -166,7 +173,7 @@ internal sealed class SceneRenderer : IDisposable
         return entry.Width > 0 && entry.Height > 0;
     }
 
-    /// <summary>Draws one frame of the world (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Draws one frame of the world over the whole window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
     {
         frame++;
@@ -176,9 +183,7 @@ internal sealed class SceneRenderer : IDisposable
         var origin = screen.CanvasOrigin;
         var canvasToWindow = new Matrix3x2(s, 0, 0, -s, origin.X, screen.Height - origin.Y);
 
-        // Mirrored matrices flip the winding of quads; nothing here should be culled for it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        canvas.Begin();
         outlines?.Begin();
 
         clips.Reset(Bounds(canvasToWindow, new Rect(0, 0, Screen.ReferenceSize.X, Screen.ReferenceSize.Y)));
@@ -190,10 +195,13 @@ internal sealed class SceneRenderer : IDisposable
             DrawNode(roots[i], canvasToWindow, Color4.White, 1f, 0f);
         }
 
-        Rlgl.DrawRenderBatchActive();
         clips.End();
         DrawSafeInset(screen);
+
+        // Mirrored matrices flip the winding of quads; nothing here should be culled for it.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        canvas.Present(screen.Width, screen.Height, outlines);
         outlines?.End();
         Rlgl.EnableBackfaceCulling();
 
@@ -219,6 +227,7 @@ internal sealed class SceneRenderer : IDisposable
 
         covers.Clear();
         spareCovers.Clear();
+        canvas.Dispose();
         Sprites.Dispose();
         outlines?.Dispose();
         fonts.Dispose();
@@ -509,18 +518,18 @@ internal sealed class SceneRenderer : IDisposable
             var entry = pictures.Entries[index];
             var picture = new byte[entry.Width * entry.Height * 4];
             pictures.CopyPicture(entry, picture);
-            return new ScratchCoverTexture(coverage, picture, entry.Width, entry.Height);
+            return new ScratchCoverTexture(canvas.Damage, coverage, picture, entry.Width, entry.Height);
         }
 
         if (cover.CoverSprite is { } other && library != null && library.TryGet(other, out var recipe))
         {
-            return new ScratchCoverTexture(coverage, recipe.Render().Rgba.ToArray(), recipe.Width, recipe.Height);
+            return new ScratchCoverTexture(canvas.Damage, coverage, recipe.Render().Rgba.ToArray(), recipe.Width, recipe.Height);
         }
 
         var scale = MathF.Min(1f, MaxFoilSide / MathF.Max(coverage.Width, coverage.Height));
         var width = Math.Max(1, (int)MathF.Round(coverage.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(coverage.Height * scale));
-        return new ScratchCoverTexture(coverage, PaintFoil(width, height), width, height);
+        return new ScratchCoverTexture(canvas.Damage, coverage, PaintFoil(width, height), width, height);
     }
 
     private unsafe byte[] PaintFoil(int width, int height)

@@ -11,11 +11,14 @@ namespace Brindlewick.Desktop.Rendering;
 internal sealed unsafe class ScratchCoverTexture : IDisposable
 {
     private readonly byte[] staging;
+    private readonly FrameDamage damage;
     private Texture2D texture;
 
     /// <param name="picture">The cover picture, RGBA rows from the top; its size need not match the grid's.</param>
-    public ScratchCoverTexture(ScratchCoverage coverage, byte[] picture, int width, int height)
+    /// <param name="damage">Told of every change of the texture's pixels, so the frame draws the cover again.</param>
+    public ScratchCoverTexture(FrameDamage damage, ScratchCoverage coverage, byte[] picture, int width, int height)
     {
+        this.damage = damage;
         Pixels = new ScratchCoverPixels(coverage, picture, width, height);
         coverage.TakeDirty();
         staging = new byte[width * height * 4];
@@ -35,6 +38,9 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Region = new TexRegion(texture.Id, 0, 0, width, height, width, height);
+
+        // A new texture may take the number of one let go, with other pixels.
+        damage.TextureChanged(texture.Id);
     }
 
     public ScratchCoverPixels Pixels { get; }
@@ -91,6 +97,8 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
         {
             Raylib.UpdateTextureRec(texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), data);
         }
+
+        damage.TextureChanged(texture.Id);
     }
 
     public void Dispose()

@@ -1,0 +1,23 @@
+namespace Brindlewick.Desktop.Rendering;
+
+/// <summary>A frame's quads in drawing order; the array grows to the busiest frame and is kept.</summary>
+internal sealed class QuadList
+{
+    private DrawnQuad[] items = new DrawnQuad[1024];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<DrawnQuad> Items => items.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Add(in DrawnQuad quad)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[Count++] = quad;
+    }
+}
