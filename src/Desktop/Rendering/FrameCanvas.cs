@@ -25,6 +25,7 @@ internal sealed partial class FrameCanvas : IDisposable
     private QuadList before = new();
     private RenderTexture2D target;
     private RenderTexture2D whole;
+    private bool refused;
     private long checkedFrames;
     private long differingFrames;
     private long firstDifference = -1;
@@ -62,7 +63,7 @@ internal sealed partial class FrameCanvas : IDisposable
             return;
         }
 
-        if (!Fits(target, width, height))
+        if (!refused && !Fits(target, width, height))
         {
             Replace(ref target, width, height);
             Damage.RedrawAll();
@@ -71,6 +72,17 @@ internal sealed partial class FrameCanvas : IDisposable
         var area = new PixelRect(0, 0, width, height);
         var styles = outlines != null ? outlines.ChangedSinceLastFrame() : default;
         Damage.Compute(before.Items, now.Items, styles, area);
+        if (target.Id == 0)
+        {
+            // No picture could be kept: the frame is drawn whole, straight into the window.
+            Redraw(area, outlines);
+            Rlgl.DrawRenderBatchActive();
+            outlines?.Leave();
+            Raylib.EndScissorMode();
+            RedrawnShare = 1;
+            (before, now) = (now, before);
+            return;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
@@ -160,6 +172,10 @@ internal sealed partial class FrameCanvas : IDisposable
         if (!Fits(whole, width, height))
         {
             Replace(ref whole, width, height);
+            if (whole.Id == 0)
+            {
+                return;
+            }
         }
 
         // Read before the other target is drawn: read after it, the software driver gave back the
@@ -206,11 +222,55 @@ internal sealed partial class FrameCanvas : IDisposable
     private static bool Fits(RenderTexture2D texture, int width, int height) =>
         texture.Id != 0 && texture.Texture.Width == width && texture.Texture.Height == height;
 
-    private static void Replace(ref RenderTexture2D texture, int width, int height)
+    /// <summary>
+    /// A colour texture of the window's size to draw into, without the depth buffer Raylib's own
+    /// render textures carry (nothing here tests depth); an id of 0 when the driver refuses it.
+    /// </summary>
+    private unsafe void Replace(ref RenderTexture2D texture, int width, int height)
     {
         Unload(ref texture);
-        texture = Raylib.LoadRenderTexture(width, height);
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        texture = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (framebuffer == 0 || color == 0)
+        {
+            Refused(ref texture);
+            return;
+        }
+
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            Refused(ref texture);
+            return;
+        }
+
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
+    }
+
+    private void Refused(ref RenderTexture2D texture)
+    {
+        if (!refused)
+        {
+            error.WriteLine("brindlewick: the graphics driver would not give the window a kept picture; every frame is drawn whole.");
+            refused = true;
+        }
+
+        if (texture.Texture.Id != 0)
+        {
+            Rlgl.UnloadTexture(texture.Texture.Id);
+        }
+
+        if (texture.Id != 0)
+        {
+            Rlgl.UnloadFramebuffer(texture.Id);
+        }
+
+        texture = default;
     }
 
     private static void Unload(ref RenderTexture2D texture)
