@@ -1,13 +1,11 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using Brindlewick.Data.Config;
-using Brindlewick.Engine.Timing;
 
 namespace Brindlewick.Cards.Simulation;
 
 /// <summary>
-/// Plays cards through the real deal (draw, layout, summary) for a player past the first-cards
-/// guarantee, in the dollar presentation. The cards of a type are cut into fixed blocks, each with
+/// Plays cards as the game deals them (<see cref="SimulatedDeal"/>: the builder's cards, card for
+/// card) for a player past the first-cards guarantee, in the dollar presentation. The cards of a type are cut into fixed blocks, each with
 /// its own random source seeded from the run's seed, the type and the block's number, and the block
 /// tallies are added in block order: the same seed gives the same numbers whatever the thread count.
 /// </summary>
@@ -47,19 +45,23 @@ public sealed class CardSimulator
         var result = new CardTypeResult(type, CardOdds.ExpectedCoins(type, section, config.tuning, guarantee));
 
         var blocks = (cards + BlockSize - 1) / BlockSize;
-        var tallies = new Tally[blocks];
+        var tallies = new CardTally[blocks];
         long nextBlock = -1;
         long done = 0;
         var clock = Stopwatch.StartNew();
 
         void Work()
         {
-            var builder = new CardBuilder(config, SimulatedJackpot.Instance);
+            // Each thread has its own deal and fills its own block tallies, so the threads share
+            // nothing but the next block's number and the count done.
+            var deal = new SimulatedDeal(type, section, config.tuning, guarantee);
             long block;
             while ((block = Interlocked.Increment(ref nextBlock)) < blocks)
             {
                 var count = (int)Math.Min(BlockSize, cards - block * BlockSize);
-                tallies[block] = PlayBlock(builder, type, guarantee, new SeededRandom(BlockSeed(seed, type, block)), count);
+                var tally = new CardTally();
+                deal.Play(BlockSeed(seed, type, block), count, tally);
+                tallies[block] = tally;
                 Interlocked.Add(ref done, count);
             }
         }
@@ -97,56 +99,10 @@ public sealed class CardSimulator
         return result;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Tally PlayBlock(CardBuilder builder, CardIdentity type, FirstCardsGuarantee guarantee, IRandom random, int count)
-    {
-        var tally = new Tally();
-        var info = builder.PrizesInfo;
-        var reward = builder.Reward;
-        for (var i = 0; i < count; i++)
-        {
-            builder.Build(type, guarantee, coinPresentation: false, random);
-            tally.Cards++;
-            if (!info.HasPrize())
-            {
-                continue;
-            }
-
-            tally.Wins++;
-            double coins = reward.coinNumber;
-            tally.Coins += coins;
-            tally.Squares += coins * coins;
-            if (reward.coinNumber >= info.bigWinLimit)
-            {
-                tally.BigWins++;
-            }
-
-            foreach (var kind in reward.prizeTypes)
-            {
-                if ((uint)kind < CardTypeResult.KindCount)
-                {
-                    tally.Kinds[(int)kind]++;
-                }
-            }
-        }
-
-        return tally;
-    }
-
     private static ulong Mix(ulong z)
     {
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
-    }
-
-    private sealed class Tally
-    {
-        public long Cards;
-        public long Wins;
-        public long BigWins;
-        public double Coins;
-        public double Squares;
-        public long[] Kinds = new long[CardTypeResult.KindCount];
     }
 }
