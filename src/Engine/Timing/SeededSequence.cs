@@ -63,10 +63,21 @@ public struct SeededSequence
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Skip(int draws)
     {
+        // Stepping copies of the words lets them stay in registers for the whole run of steps,
+        // even where the caller has too many values live to keep the fields there.
+        uint a = s0, b = s1, c = s2, d = s3;
         for (var i = 0; i < draws; i++)
         {
-            Step();
+            var t = b << 9;
+            c ^= a;
+            d ^= b;
+            b ^= c;
+            a ^= d;
+            c ^= t;
+            d = uint.RotateLeft(d, 11);
         }
+
+        (s0, s1, s2, s3) = (a, b, c, d);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

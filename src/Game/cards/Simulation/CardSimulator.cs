@@ -1,13 +1,16 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 using Brindlewick.Data.Config;
 
 namespace Brindlewick.Cards.Simulation;
 
 /// <summary>
 /// Plays cards as the game deals them (<see cref="SimulatedDeal"/>: the builder's cards, card for
-/// card) for a player past the first-cards guarantee, in the dollar presentation. The cards of a type are cut into fixed blocks, each with
-/// its own random source seeded from the run's seed, the type and the block's number, and the block
-/// tallies are added in block order: the same seed gives the same numbers whatever the thread count.
+/// card) for a player past the first-cards guarantee, in the dollar presentation. The cards of a
+/// type are cut into fixed blocks, each with its own random source seeded from the run's seed, the
+/// type and the block's number, and the block tallies are added in block order: the same seed gives
+/// the same numbers whatever the thread count.
 /// </summary>
 public sealed class CardSimulator
 {
@@ -30,10 +33,23 @@ public sealed class CardSimulator
     }
 
     /// <summary>
-    /// Plays <paramref name="cards"/> cards of <paramref name="type"/> on <paramref name="threads"/>
-    /// threads. <paramref name="progress"/>, when given, hears the cards done so far, on the calling
-    /// thread, about every <paramref name="progressInterval"/>.
+    /// Compiles the deal's loop on a pool thread, so that a run started a little later (once a
+    /// document is read, say) deals at full speed from its first card instead of waiting for it.
     /// </summary>
+    public static void Prepare() =>
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static _ => RuntimeHelpers.PrepareMethod(typeof(SimulatedDeal).GetMethod(nameof(SimulatedDeal.Play))!.MethodHandle),
+            null);
+
+    /// <summary>
+    /// Plays <paramref name="cards"/> cards of <paramref name="type"/> on <paramref name="threads"/>
+    /// threads, the calling one among them. <paramref name="progress"/>, when given, hears the cards
+    /// done so far, on the calling thread, about every <paramref name="progressInterval"/>.
+    /// </summary>
+    /// <remarks>
+    /// The other workers are pool threads, so a run after the first starts none; a fault in any
+    /// worker is thrown here once every worker has stopped.
+    /// </remarks>
     public CardTypeResult Run(CardIdentity type, long cards, ulong seed, int threads, Action<long>? progress = null, TimeSpan? progressInterval = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(cards);
@@ -42,47 +58,96 @@ public sealed class CardSimulator
         var section = CardDeal.GetMasterCardConfigData(config, type)
             ?? throw new ArgumentException($"the document holds no {type} section", nameof(type));
         var guarantee = FirstCardsGuarantee.Past(config.tuning);
-        var result = new CardTypeResult(type, CardOdds.ExpectedCoins(type, section, config.tuning, guarantee));
 
         var blocks = (cards + BlockSize - 1) / BlockSize;
         var tallies = new CardTally[blocks];
         long nextBlock = -1;
         long done = 0;
-        var clock = Stopwatch.StartNew();
-
-        void Work()
-        {
-            // Each thread has its own deal and fills its own block tallies, so the threads share
-            // nothing but the next block's number and the count done.
-            var deal = new SimulatedDeal(type, section, config.tuning, guarantee);
-            long block;
-            while ((block = Interlocked.Increment(ref nextBlock)) < blocks)
-            {
-                var count = (int)Math.Min(BlockSize, cards - block * BlockSize);
-                var tally = new CardTally();
-                deal.Play(BlockSeed(seed, type, block), count, tally);
-                tallies[block] = tally;
-                Interlocked.Add(ref done, count);
-            }
-        }
-
-        var workers = new Thread[(int)Math.Clamp(blocks, 1, threads)];
-        for (var i = 0; i < workers.Length; i++)
-        {
-            workers[i] = new Thread(Work) { IsBackground = true, Name = $"simulate {type} {i}" };
-            workers[i].Start();
-        }
-
         var interval = progressInterval ?? TimeSpan.FromSeconds(1);
-        foreach (var worker in workers)
+        var clock = Stopwatch.StartNew();
+        var lastProgress = clock.Elapsed;
+        Exception? fault = null;
+
+        // Each worker has its own deal and fills its own block tallies, so the workers share
+        // nothing but the next block's number and the count done.
+        void Work(bool reports)
         {
-            while (!worker.Join(interval))
+            try
             {
-                progress?.Invoke(Interlocked.Read(ref done));
+                var deal = new SimulatedDeal(type, section, config.tuning, guarantee);
+                long block;
+                while (Volatile.Read(ref fault) is null && (block = Interlocked.Increment(ref nextBlock)) < blocks)
+                {
+                    var count = (int)Math.Min(BlockSize, cards - block * BlockSize);
+                    var tally = new CardTally();
+                    deal.Play(BlockSeed(seed, type, block), count, tally);
+                    tallies[block] = tally;
+                    Interlocked.Add(ref done, count);
+                    if (reports && clock.Elapsed - lastProgress >= interval)
+                    {
+                        lastProgress = clock.Elapsed;
+                        progress?.Invoke(Interlocked.Read(ref done));
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref fault, e, null);
             }
         }
 
-        result.Seconds = clock.Elapsed.TotalSeconds;
+        var helpers = (int)Math.Clamp(blocks, 1, threads) - 1;
+        using var stopped = new CountdownEvent(helpers);
+        if (helpers > 0)
+        {
+            ThreadPool.GetMinThreads(out var least, out var ports);
+            if (least < helpers + 1)
+            {
+                // Below its least count the pool starts a thread at once; above, only every so often.
+                ThreadPool.SetMinThreads(helpers + 1, ports);
+            }
+
+            for (var i = 0; i < helpers; i++)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(
+                    _ =>
+                    {
+                        try
+                        {
+                            Work(reports: false);
+                        }
+                        finally
+                        {
+                            stopped.Signal();
+                        }
+                    },
+                    null);
+            }
+        }
+
+        // The exact odds are worked out while the helpers deal.
+        double expected = 0;
+        try
+        {
+            expected = CardOdds.ExpectedCoins(type, section, config.tuning, guarantee);
+        }
+        catch (Exception e)
+        {
+            Interlocked.CompareExchange(ref fault, e, null);
+        }
+
+        Work(reports: true);
+        while (!stopped.Wait(interval))
+        {
+            progress?.Invoke(Interlocked.Read(ref done));
+        }
+
+        if (fault is not null)
+        {
+            ExceptionDispatchInfo.Throw(fault);
+        }
+
+        var result = new CardTypeResult(type, expected) { Seconds = clock.Elapsed.TotalSeconds };
         foreach (var tally in tallies)
         {
             result.Cards += tally.Cards;

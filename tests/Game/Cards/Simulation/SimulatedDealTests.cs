@@ -128,6 +128,21 @@ public sealed class SimulatedDealTests
     }
 
     [Fact]
+    public void AFaultInAWorkerIsThrownToTheCallerAndTheNextRunStillDeals()
+    {
+        // No big-win limit: every worker's deal fails as it starts, while the exact odds, which
+        // do not read it, are worked out.
+        var broken = InAppConfig.Load();
+        broken.card2.bigwin_limit.Clear();
+
+        var cards = CardSimulator.BlockSize * 6;
+        Assert.Throws<ArgumentOutOfRangeException>(() => new CardSimulator(broken).Run(CardIdentity.card2, cards, 3, threads: 4));
+
+        var result = new CardSimulator(CardFixtures.Shipped).Run(CardIdentity.card2, cards, 3, threads: 4);
+        Assert.Equal(cards, result.Cards);
+    }
+
+    [Fact]
     public void SkippedDrawsAreDrawsTaken()
     {
         foreach (var draws in new[] { 0, 1, 7, 33 })
