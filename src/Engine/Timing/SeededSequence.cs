@@ -68,20 +68,17 @@ public struct SeededSequence
         uint a = s0, b = s1, c = s2, d = s3;
         for (var i = 0; i < draws; i++)
         {
-            var t = b << 9;
-            c ^= a;
-            d ^= b;
-            b ^= c;
-            a ^= d;
-            c ^= t;
-            d = uint.RotateLeft(d, 11);
+            Step(ref a, ref b, ref c, ref d);
         }
 
         (s0, s1, s2, s3) = (a, b, c, d);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Step()
+    private void Step() => Step(ref s0, ref s1, ref s2, ref s3);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Step(ref uint s0, ref uint s1, ref uint s2, ref uint s3)
     {
         var t = s1 << 9;
         s2 ^= s0;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using Brindlewick.Data.Config;
 
@@ -33,13 +32,31 @@ public sealed class CardSimulator
     }
 
     /// <summary>
-    /// Compiles the deal's loop on a pool thread, so that a run started a little later (once a
-    /// document is read, say) deals at full speed from its first card instead of waiting for it.
+    /// Readies a run on <paramref name="threads"/> threads that starts a little later (once a
+    /// document is read, say), so that it deals at full speed from its first card: the deal's loop
+    /// is compiled and the pool's threads are started meanwhile.
     /// </summary>
-    public static void Prepare() =>
-        ThreadPool.UnsafeQueueUserWorkItem(
-            static _ => RuntimeHelpers.PrepareMethod(typeof(SimulatedDeal).GetMethod(nameof(SimulatedDeal.Play))!.MethodHandle),
-            null);
+    public static void Prepare(int threads)
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Rehearse(), null);
+
+        // Each helper waits until all have begun, so the pool has to start a thread for each;
+        // they let go as soon as the last one begins.
+        var helpers = Math.Max(threads - 1, 0);
+        EnsurePoolThreads(helpers + 1);
+        var begun = new CountdownEvent(helpers);
+        for (var i = 0; i < helpers; i++)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(
+                static begun =>
+                {
+                    begun.Signal();
+                    begun.Wait(TimeSpan.FromMilliseconds(50));
+                },
+                begun,
+                preferLocal: false);
+        }
+    }
 
     /// <summary>
     /// Plays <paramref name="cards"/> cards of <paramref name="type"/> on <paramref name="threads"/>
@@ -100,13 +117,7 @@ public sealed class CardSimulator
         using var stopped = new CountdownEvent(helpers);
         if (helpers > 0)
         {
-            ThreadPool.GetMinThreads(out var least, out var ports);
-            if (least < helpers + 1)
-            {
-                // Below its least count the pool starts a thread at once; above, only every so often.
-                ThreadPool.SetMinThreads(helpers + 1, ports);
-            }
-
+            EnsurePoolThreads(helpers);
             for (var i = 0; i < helpers; i++)
             {
                 ThreadPool.UnsafeQueueUserWorkItem(
@@ -162,6 +173,43 @@ public sealed class CardSimulator
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// Works out the odds of a small table made here and deals a few of its cards, so that what a
+    /// run calls is compiled before the run needs it: the odds alone take longer to compile than
+    /// a short run takes to deal.
+    /// </summary>
+    private static void Rehearse()
+    {
+        var tuning = new GameTuningConfig { amount_spread_percent = [20], guarantee_card_count = [0], guarantee_win_count = [0] };
+        var section = new Card5Config
+        {
+            reward_types = [1, 7],
+            reward_weights = [3, 1],
+            reward_nums = [5, 1],
+            special_one = [1, 1],
+            special_five = [2, 2],
+            special_ten = [3, 3],
+            win_nums = [0, 2],
+            win_weights = [1, 1],
+            win_beside = [0, 1],
+            bigwin_limit = [10],
+            special_hit_percent = [50],
+        };
+        var guarantee = FirstCardsGuarantee.Past(tuning);
+        CardOdds.ExpectedCoins(CardIdentity.card5, section, tuning, guarantee);
+        new SimulatedDeal(CardIdentity.card5, section, tuning, guarantee).Play(seed: 0, count: 16, new CardTally());
+    }
+
+    /// <summary>Below its least count the pool starts a thread at once; above, only every so often.</summary>
+    private static void EnsurePoolThreads(int count)
+    {
+        ThreadPool.GetMinThreads(out var least, out var ports);
+        if (least < count)
+        {
+            ThreadPool.SetMinThreads(count, ports);
+        }
     }
 
     private static ulong Mix(ulong z)
