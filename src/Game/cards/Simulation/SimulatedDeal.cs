@@ -36,8 +36,8 @@ internal sealed class SimulatedDeal
     private readonly int[] winWeights;
     private readonly int[]? winRowOf;
     private readonly int winSum;
-    private readonly IReadOnlyList<int> winNums;
-    private readonly IReadOnlyList<int> winBeside;
+    private readonly int[] winNums;
+    private readonly int[] winBeside;
     private readonly bool guaranteed;
     private readonly int guaranteedPrizes;
 
@@ -78,8 +78,8 @@ internal sealed class SimulatedDeal
         winWeights = [.. section.win_weights];
         winSum = MasterConfigTool.Sum(winWeights);
         winRowOf = PickTable(winWeights, winSum);
-        winNums = section.win_nums;
-        winBeside = section.win_beside;
+        winNums = [.. section.win_nums];
+        winBeside = [.. section.win_beside];
         guaranteed = guarantee.Applies;
         guaranteedPrizes = guarantee.DefinWinPrize;
 
