@@ -32,17 +32,17 @@ public sealed class CardSimulator
     }
 
     /// <summary>
-    /// Readies a run on <paramref name="threads"/> threads that starts a little later (once a
-    /// document is read, say), so that it deals at full speed from its first card: the deal's loop
-    /// is compiled and the pool's threads are started meanwhile.
+    /// Readies runs of <paramref name="cards"/> cards on <paramref name="threads"/> threads that
+    /// start a little later (once a document is read, say), so that they deal at full speed from
+    /// their first card: the deal's loop is compiled and the pool's threads are started meanwhile.
     /// </summary>
-    public static void Prepare(int threads)
+    public static void Prepare(int threads, long cards)
     {
         ThreadPool.UnsafeQueueUserWorkItem(static _ => Rehearse(), null);
 
         // Each helper waits until all have begun, so the pool has to start a thread for each;
         // they let go as soon as the last one begins.
-        var helpers = Math.Max(threads - 1, 0);
+        var helpers = Helpers(cards, threads);
         EnsurePoolThreads(helpers + 1);
         var begun = new CountdownEvent(helpers);
         for (var i = 0; i < helpers; i++)
@@ -113,7 +113,7 @@ public sealed class CardSimulator
             }
         }
 
-        var helpers = (int)Math.Clamp(blocks, 1, threads) - 1;
+        var helpers = Helpers(cards, threads);
         using var stopped = new CountdownEvent(helpers);
         if (helpers > 0)
         {
@@ -201,6 +201,10 @@ public sealed class CardSimulator
         CardOdds.ExpectedCoins(CardIdentity.card5, section, tuning, guarantee);
         new SimulatedDeal(CardIdentity.card5, section, tuning, guarantee).Play(seed: 0, count: 16, new CardTally());
     }
+
+    /// <summary>Workers beside the calling thread: one a block, up to the threads asked for.</summary>
+    private static int Helpers(long cards, int threads) =>
+        (int)Math.Clamp((cards + BlockSize - 1) / BlockSize, 1, Math.Max(threads, 1)) - 1;
 
     /// <summary>Below its least count the pool starts a thread at once; above, only every so often.</summary>
     private static void EnsurePoolThreads(int count)

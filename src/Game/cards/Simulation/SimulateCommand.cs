@@ -46,7 +46,7 @@ public static class SimulateCommand
         }
 
         // The deal's loop compiles and the pool's threads start while the document is read.
-        CardSimulator.Prepare(options.Threads);
+        CardSimulator.Prepare(options.Threads, options.Cards);
         var source = options.ConfigText is null ? "in-app document" : options.ConfigName ?? "document";
         BrindlewickAutoGenConfig config;
         if (options.ConfigText is null)
