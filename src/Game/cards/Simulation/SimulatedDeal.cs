@@ -197,7 +197,7 @@ internal sealed class SimulatedDeal
                 {
                     if (types[picked] == JackpotType)
                     {
-                        random.Skip(1); // the open jackpot slot, drawn from all seven
+                        _ = random.Range(0, JackpotSlots); // the open jackpot slot, as SimulatedJackpot draws it
                     }
 
                     if (types[picked] > CoinType)
