@@ -33,7 +33,7 @@ internal static class ToolCommands
         };
         var json = new Option<bool>("--json") { Description = "Print one JSON object instead of a table" };
 
-        var command = new Command("simulate", "Play cards through the real prize draw and layout and report the payout against its exact expectation");
+        var command = new Command("simulate", "Play cards as the game deals them and report the payout against its exact expectation");
         command.Options.Add(cards);
         command.Options.Add(card);
         command.Options.Add(seed);

@@ -3,67 +3,23 @@ namespace Brindlewick.Engine.Timing;
 
 /// <summary>
 /// xoshiro128** seeded through splitmix64: fast, small, and the same sequence for the same seed on
-/// every machine, so a seeded run can be replayed.
+/// every machine, so a seeded run can be replayed. The steps are <see cref="SeededSequence"/>'s.
 /// </summary>
 public sealed class SeededRandom : IRandom
 {
-    private uint s0, s1, s2, s3;
+    private SeededSequence sequence;
 
     public SeededRandom(ulong seed)
     {
-        var x = seed;
-        var a = SplitMix(ref x);
-        var b = SplitMix(ref x);
-        s0 = (uint)a;
-        s1 = (uint)(a >> 32);
-        s2 = (uint)b;
-        s3 = (uint)(b >> 32);
-        if ((s0 | s1 | s2 | s3) == 0)
-        {
-            s0 = 1;
-        }
-    }
-
-    private static ulong SplitMix(ref ulong x)
-    {
-        var z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
+        sequence = new SeededSequence(seed);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public uint NextUInt()
-    {
-        var result = uint.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = uint.RotateLeft(s3, 11);
-        return result;
-    }
+    public uint NextUInt() => sequence.NextUInt();
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int Range(int a, int b)
-    {
-        if (b <= a)
-        {
-            return a;
-        }
-
-        // Lemire's multiply-shift: unbiased enough for a span far below 2^32, and branch-light.
-        var span = (ulong)((long)b - a);
-        return (int)(a + (long)((NextUInt() * span) >> 32));
-    }
+    public int Range(int a, int b) => sequence.Range(a, b);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Range(float a, float b)
-    {
-        // 24 random bits over 2^24 - 1 steps reach both ends exactly.
-        var u = (NextUInt() >> 8) / 16777215f;
-        return a + (b - a) * u;
-    }
+    public float Range(float a, float b) => sequence.Range(a, b);
 }

@@ -33,6 +33,8 @@ public abstract class CardData
     /// <summary>
     /// Lays <paramref name="prizesInfo"/> out on the cells, taking every prize out of its clone list.
     /// The draws come from <paramref name="random"/> in a fixed order, so a seeded card replays.
+    /// The simulator takes as many draws for a face without laying it out (<c>SimulatedDeal</c>), so
+    /// a face that draws more or less must be matched there; its tests compare the two card by card.
     /// </summary>
     public abstract void Build(CardPrizeConfigInfo prizesInfo, GameTuningConfig tuning, IRandom random);
 

@@ -45,6 +45,8 @@ public static class SimulateCommand
             return BadOptions;
         }
 
+        // The deal's loop compiles and the pool's threads start while the document is read.
+        CardSimulator.Prepare(options.Threads, options.Cards);
         var source = options.ConfigText is null ? "in-app document" : options.ConfigName ?? "document";
         BrindlewickAutoGenConfig config;
         if (options.ConfigText is null)
