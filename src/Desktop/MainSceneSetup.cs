@@ -30,7 +30,7 @@ internal static class MainSceneSetup
             Prepare(context);
             GameLogFile.Attach(context.World, context.Options.DataDir, error);
             context.World.SetService<Engine.Platform.IAddressOpener>(new DesktopAddressOpener(context.World));
-            services = GameBoot.Start(context.World, context.Options, new LocalPlatformServices(context.World, context.Options));
+            services = GameBoot.Start(context.World, context.Options, new LocalPlatformServices(context.World, context.Options), context.TakeSave());
         })
         {
             AtExit = (context, output) =>
