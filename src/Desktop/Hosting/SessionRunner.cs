@@ -24,11 +24,6 @@ internal static class SessionRunner
         }
 
         // The save is opened on another thread; the window host opens its window meanwhile.
-        if (setup.UsesDataFolder)
-        {
-            SaveStore.Prewarm();
-        }
-
         var save = setup.UsesDataFolder ? Task.Run(() => PrepareSave(options.DataDir, error)) : null;
 
         // Found out now rather than after a long run that would then leave nothing behind.

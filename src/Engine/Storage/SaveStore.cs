@@ -18,10 +18,6 @@ public sealed partial class SaveStore : IDisposable
 {
     public const string FileName = "save.db";
 
-    private static readonly Lock PrewarmLock = new();
-
-    private static Task? prewarm;
-
     /// <summary>Commits between folds of the log, or bytes of records written, whichever comes first.</summary>
     public const int FoldEveryCommits = 200;
 
@@ -188,29 +184,6 @@ public sealed partial class SaveStore : IDisposable
         warnings.Insert(0, $"'{path}' was not a readable save database ({damage}); it was kept as '{Path.GetFileName(aside)}' and a new save was started"
             + (carried ? $" with the {Count(salvagedRecords.Count, "record")} and {Count(salvagedPrefs.Count, "preference")} that could still be read." : "."));
         return store;
-    }
-
-    /// <summary>
-    /// Readies the database library on another thread (its native part loaded, its first
-    /// connection's one-time work done, on a database in memory), so an <see cref="Open"/> that
-    /// follows soon after pays only for the file. Later calls do nothing more.
-    /// </summary>
-    public static void Prewarm()
-    {
-        lock (PrewarmLock)
-        {
-            prewarm ??= Task.Run(static () =>
-            {
-                try
-                {
-                    Connect(null, []).Dispose();
-                }
-                catch (SqliteException)
-                {
-                    // The real open says what is wrong.
-                }
-            });
-        }
     }
 
     /// <summary>A store that lives only as long as this object; for tests and tools.</summary>
