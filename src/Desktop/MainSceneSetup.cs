@@ -33,6 +33,7 @@ internal static class MainSceneSetup
             services = GameBoot.Start(context.World, context.Options, new LocalPlatformServices(context.World, context.Options), context.TakeSave());
         })
         {
+            Pictures = GameSprites.Register,
             AtExit = (context, output) =>
             {
                 // A run with a frame limit reports what the bot got through, for scripts to check.
@@ -61,10 +62,6 @@ internal static class MainSceneSetup
         JsonMapper.TryFromJson<DoTakCosmosESD>("{}", out _, out _);
     }
 
-    /// <summary>What every command that shows the game's own scenes needs first.</summary>
-    public static void Prepare(HostContext context)
-    {
-        GameSprites.Register(context.Sprites);
-        AudioSystem.Install(context.World, context.Audio);
-    }
+    /// <summary>What every command that shows the game's own scenes needs first (its pictures are registered before).</summary>
+    public static void Prepare(HostContext context) => AudioSystem.Install(context.World, context.Audio);
 }

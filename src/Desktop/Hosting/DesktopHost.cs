@@ -54,7 +54,9 @@ internal static class DesktopHost
         // would go unseen, and the window's failure is told below in our own words anyway.)
         var audioLines = new StringWriter();
         var audioOpening = Task.Run(() => RaylibAudioBackend.Open(audioLines));
-        var building = Task.Run(() => Build(options, host, seed, setup, save, audioOpening, audioLines, error));
+        var pictures = new TaskCompletionSource<PreparedSprites?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var building = Task.Run(() => Build(options, host, seed, setup, save, audioOpening, audioLines, pictures, error));
+        RaylibNative.Prefetch();
         StartupMarks.Mark("opening the window");
         Raylib.InitWindow(host.Window.Width, host.Window.Height, setup.Title);
         StartupMarks.Mark("window open");
@@ -82,6 +84,14 @@ internal static class DesktopHost
             GlfwButtonHook.TryInstall();
             renderer = new SceneRenderer(error);
             StartupMarks.Mark("renderer ready");
+
+            // The pictures are ready before the rest of the scene: they are uploaded meanwhile.
+            if (pictures.Task.GetAwaiter().GetResult() is { } prepared)
+            {
+                renderer.LoadSprites(prepared);
+                StartupMarks.Mark("sprites uploaded");
+            }
+
             var wait = FrameWait.Open();
             (context, var failure) = building.GetAwaiter().GetResult();
             if (context == null)
@@ -98,8 +108,6 @@ internal static class DesktopHost
             using var quit = new QuitSignal();
             var audio = context.Audio;
             var comforts = WindowComforts.Start(world, host, audio);
-            renderer.LoadSprites(context.Sprites);
-            StartupMarks.Mark("sprites uploaded");
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             var stats = new FrameStats();
             stats.Begin();
@@ -191,38 +199,72 @@ internal static class DesktopHost
 
     /// <summary>
     /// The world and its first scene, on a thread of their own while the window opens: waits for
-    /// the save (a failed one gives its exit code, already told) and builds the scene over it.
+    /// the save (a failed one gives its exit code, already told) and builds the scene over it. The
+    /// pictures are registered first and their atlas readied on yet another thread, for
+    /// <paramref name="pictures"/>, which gets null when none are to come.
     /// </summary>
     private static (HostContext? Context, int FailureCode) Build(
-        LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, Task<PreparedSave>? save, Task<IAudioBackend> audioOpening, StringWriter audioLines, TextWriter error)
+        LaunchOptions options,
+        HostSettings host,
+        ulong seed,
+        SceneSetup setup,
+        Task<PreparedSave>? save,
+        Task<IAudioBackend> audioOpening,
+        StringWriter audioLines,
+        TaskCompletionSource<PreparedSprites?> pictures,
+        TextWriter error)
     {
-        var prepared = save?.GetAwaiter().GetResult();
-        if (prepared is { Failed: true })
-        {
-            return (null, prepared.FailureCode);
-        }
-
-        var audio = audioOpening.GetAwaiter().GetResult();
-        StartupMarks.Mark("audio open");
-        error.Write(audioLines.ToString());
-        if (prepared != null)
-        {
-            options = options with { DataDir = prepared.DataDir };
-        }
-
-        var world = SessionRunner.CreateWorld(options, host, new SystemClock(), seed);
-        var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary()) { Save = prepared?.Store };
+        var preparing = false;
+        HostContext? context = null;
         try
         {
+            var prepared = save?.GetAwaiter().GetResult();
+            if (prepared is { Failed: true })
+            {
+                return (null, prepared.FailureCode);
+            }
+
+            var audio = audioOpening.GetAwaiter().GetResult();
+            StartupMarks.Mark("audio open");
+            error.Write(audioLines.ToString());
+            if (prepared != null)
+            {
+                options = options with { DataDir = prepared.DataDir };
+            }
+
+            var world = SessionRunner.CreateWorld(options, host, new SystemClock(), seed);
+            context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary()) { Save = prepared?.Store };
+            setup.Pictures?.Invoke(context.Sprites);
+            var sprites = context.Sprites;
+            preparing = true;
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    pictures.TrySetResult(SceneRenderer.PrepareSprites(sprites, AtlasCache.DefaultFolder(), error));
+                    StartupMarks.Mark("sprites ready");
+                }
+                catch (Exception ex)
+                {
+                    pictures.TrySetException(ex);
+                }
+            });
+
             setup.Build(context);
+            StartupMarks.Mark("scene built");
+            return (context, 0);
         }
         catch
         {
-            context.ReleaseSave();
+            context?.ReleaseSave();
             throw;
         }
-
-        StartupMarks.Mark("scene built");
-        return (context, 0);
+        finally
+        {
+            if (!preparing)
+            {
+                pictures.TrySetResult(null);
+            }
+        }
     }
 }

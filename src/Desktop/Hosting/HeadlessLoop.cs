@@ -29,6 +29,7 @@ internal static class HeadlessLoop
         var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary()) { Save = prepared?.Store };
         try
         {
+            setup.Pictures?.Invoke(context.Sprites);
             setup.Build(context);
         }
         finally
