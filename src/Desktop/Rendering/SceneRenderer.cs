@@ -34,6 +34,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Side of an atlas page; every GPU the game targets takes textures this large.</summary>
     public const int AtlasPageSize = 4096;
 
+    /// <summary>Bands of the atlas sent each frame after the first until all of it is there (a few megabytes).</summary>
+    private const int AtlasBandsPerFrame = 3;
+
     /// <summary>Longest side of a plain foil's texture; one texel per canvas unit up to this.</summary>
     private const int MaxFoilSide = 2048;
 
@@ -160,6 +163,12 @@ internal sealed class SceneRenderer : IDisposable
         if (covers.Count > 0)
         {
             ReleaseCovers(stale: frame % CoverKeepFrames == 0);
+        }
+
+        // The first frame sent only the pictures it drew; the rest of the atlas follows behind it.
+        if (frame > 1)
+        {
+            Sprites.SendSome(AtlasBandsPerFrame);
         }
     }
 
