@@ -20,10 +20,10 @@ internal static class MainSceneSetup
     {
         GameServices? services = null;
 
-        // The sounds are synthesised on other threads while the window opens; the sound manager
-        // then finds them made. The records' reader is readied alongside, so loading them later
+        // The sounds are read from the cache (or synthesised, the first time) on other threads
+        // while the window opens; the sound manager then finds them made. The records' reader is readied alongside, so loading them later
         // pays no first-use cost.
-        PersistentManagers.PrepareSounds();
+        PersistentManagers.PrepareSounds(Rendering.AtlasCache.DefaultFolder(), line => error.WriteLine($"brindlewick: {line}"));
         _ = Task.Run(WarmUpRecordReading);
         return new SceneSetup(GameInfo.Title, UsesDataFolder: true, context =>
         {
