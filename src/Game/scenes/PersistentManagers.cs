@@ -24,6 +24,8 @@ public static class PersistentManagers
 
     private static Action<string>? soundWarn;
 
+    private static int soundsStarted;
+
     public static void EnsureCreated(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -53,12 +55,17 @@ public static class PersistentManagers
     /// Starts making the game's sounds on other threads; the first scene waits only for what is not
     /// made yet. With a <paramref name="cacheFolder"/> they are read from there when a start of the
     /// same build left them, and left there otherwise (a file that cannot be written is told to
-    /// <paramref name="warn"/>). Call it before anything asks for a sound.
+    /// <paramref name="warn"/>). Call it before anything asks for a sound; later calls do nothing.
     /// </summary>
     public static void PrepareSounds(string? cacheFolder = null, Action<string>? warn = null)
     {
-        soundCache ??= cacheFolder;
-        soundWarn ??= warn;
+        if (Interlocked.Exchange(ref soundsStarted, 1) == 1)
+        {
+            return;
+        }
+
+        soundCache = cacheFolder;
+        soundWarn = warn;
         _ = Task.Run(() => Effects.Value);
         _ = Task.Run(() => Tunes.Value);
     }
