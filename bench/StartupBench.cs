@@ -24,8 +24,12 @@ public static class StartupBench
         try
         {
             // The first start paints the pictures and writes the cache; it is not what players wait for each time.
+            // Both programs keep their caches (the game's pictures and sounds, the graphics driver's
+            // shaders) in a folder of this run's own, so other builds of the game on the machine
+            // cannot swap the game's cache files under it between runs.
+            var cache = Path.Combine(data, "cache");
             string[] gameArgs = [game, "--frames", "1", "--data-dir", data];
-            if (Time(gameArgs, error) < 0 || Time([bare], error) < 0)
+            if (Time(gameArgs, cache, error) < 0 || Time([bare], cache, error) < 0)
             {
                 return 1;
             }
@@ -34,8 +38,8 @@ public static class StartupBench
             var bareMs = new List<double>();
             for (var i = 0; i < runs; i++)
             {
-                bareMs.Add(Retry([bare], error));
-                gameMs.Add(Retry(gameArgs, error));
+                bareMs.Add(Retry([bare], cache, error));
+                gameMs.Add(Retry(gameArgs, cache, error));
             }
 
             gameMs.Sort();
@@ -56,11 +60,11 @@ public static class StartupBench
     }
 
     /// <summary>A busy display server now and then refuses a window; such a run is tried again, not counted.</summary>
-    private static double Retry(string[] args, TextWriter error)
+    private static double Retry(string[] args, string cache, TextWriter error)
     {
         for (var attempt = 0; ; attempt++)
         {
-            var ms = Time(args, error);
+            var ms = Time(args, cache, error);
             if (ms >= 0 || attempt == 3)
             {
                 return ms;
@@ -77,9 +81,10 @@ public static class StartupBench
     private static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
 
     /// <summary>Milliseconds from starting the process to its exit; negative when it failed.</summary>
-    private static double Time(string[] args, TextWriter error)
+    private static double Time(string[] args, string cache, TextWriter error)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["XDG_CACHE_HOME"] = cache;
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

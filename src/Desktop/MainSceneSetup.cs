@@ -20,19 +20,20 @@ internal static class MainSceneSetup
     {
         GameServices? services = null;
 
-        // The sounds are synthesised on other threads while the window opens; the sound manager
-        // then finds them made. The records' reader is readied alongside, so loading them later
+        // The sounds are read from the cache (or synthesised, the first time) on other threads
+        // while the window opens; the sound manager then finds them made. The records' reader is readied alongside, so loading them later
         // pays no first-use cost.
-        PersistentManagers.PrepareSounds();
+        PersistentManagers.PrepareSounds(Rendering.AtlasCache.DefaultFolder(), line => error.WriteLine($"brindlewick: {line}"));
         _ = Task.Run(WarmUpRecordReading);
         return new SceneSetup(GameInfo.Title, UsesDataFolder: true, context =>
         {
             Prepare(context);
             GameLogFile.Attach(context.World, context.Options.DataDir, error);
             context.World.SetService<Engine.Platform.IAddressOpener>(new DesktopAddressOpener(context.World));
-            services = GameBoot.Start(context.World, context.Options, new LocalPlatformServices(context.World, context.Options));
+            services = GameBoot.Start(context.World, context.Options, new LocalPlatformServices(context.World, context.Options), context.TakeSave());
         })
         {
+            Pictures = GameSprites.Register,
             AtExit = (context, output) =>
             {
                 // A run with a frame limit reports what the bot got through, for scripts to check.
@@ -61,10 +62,6 @@ internal static class MainSceneSetup
         JsonMapper.TryFromJson<DoTakCosmosESD>("{}", out _, out _);
     }
 
-    /// <summary>What every command that shows the game's own scenes needs first.</summary>
-    public static void Prepare(HostContext context)
-    {
-        GameSprites.Register(context.Sprites);
-        AudioSystem.Install(context.World, context.Audio);
-    }
+    /// <summary>What every command that shows the game's own scenes needs first (its pictures are registered before).</summary>
+    public static void Prepare(HostContext context) => AudioSystem.Install(context.World, context.Audio);
 }

@@ -4,5 +4,11 @@ namespace Brindlewick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLineApp.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        Hosting.StartupMarks.Mark("main");
+        var code = CommandLineApp.Run(args, Console.Out, Console.Error);
+        Hosting.StartupMarks.Mark("exit");
+        return code;
+    }
 }

@@ -1,3 +1,4 @@
+using Brindlewick.Art;
 using Brindlewick.Data;
 using Brindlewick.Desktop.Hosting;
 using Brindlewick.Engine;
@@ -34,6 +35,7 @@ internal static class ShowcaseSetup
             }
         })
         {
+            Pictures = GameSprites.Register,
             AtExit = (_, _) => services?.Dispose(),
         };
     }

@@ -16,6 +16,7 @@ internal static class CommandLineApp
         {
             var root = BuildRoot(output, error);
             var parsed = root.Parse(args);
+            StartupMarks.Mark("command line read");
             if (parsed.Errors.Count > 0)
             {
                 foreach (var problem in parsed.Errors)

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Runtime;
+using Brindlewick.Data;
 using Brindlewick.Desktop.Audio;
 using Brindlewick.Desktop.CommandLine;
 using Brindlewick.Desktop.Input;
 using Brindlewick.Desktop.Rendering;
+using Brindlewick.Engine.Audio;
 using Brindlewick.Engine.Timing;
 using Raylib_cs;
 
@@ -23,49 +25,89 @@ internal static class DesktopHost
 {
     public const double TargetFrameSeconds = 1.0 / 60;
 
-    public static int Run(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, Task<PreparedSave>? save, TextWriter output, TextWriter error)
     {
         // Without a display Raylib takes the whole process down; say why and stop cleanly instead.
         if (DisplayProbe.Problem() is { } problem)
         {
+            if (SessionRunner.Abandon(save) is { } failed)
+            {
+                return failed;
+            }
+
             error.WriteLine($"brindlewick: {problem}");
             return ExitCodes.NoWindow;
         }
 
-        return RunWindow(options, host, seed, setup, output, error);
+        return RunWindow(options, host, seed, setup, save, output, error);
     }
 
-    private static int RunWindow(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    private static int RunWindow(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, Task<PreparedSave>? save, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+        // The sound device, the save and the scene are made ready on other threads while the
+        // window opens, which is most of a start: none of them needs the drawing context. The
+        // device's line about a missing one waits for the save's lines, so they keep their order.
+        // (It quiets Raylib's log while it searches; a warning of the window's own in that moment
+        // would go unseen, and the window's failure is told below in our own words anyway.)
+        var audioLines = new StringWriter();
+        var audioOpening = Task.Run(() => RaylibAudioBackend.Open(audioLines));
+        var pictures = new TaskCompletionSource<PreparedSprites?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var building = Task.Run(() => Build(options, host, seed, setup, save, audioOpening, audioLines, pictures, error));
+        RaylibNative.Prefetch();
+        StartupMarks.Mark("opening the window");
         Raylib.InitWindow(host.Window.Width, host.Window.Height, setup.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            error.WriteLine($"brindlewick: no window could be opened on display {Environment.GetEnvironmentVariable("DISPLAY")}.");
-            return ExitCodes.NoWindow;
-        }
-
-        Raylib.SetWindowMinSize(90, 160);
-        Raylib.SetExitKey(KeyboardKey.Escape);
-        GlfwButtonHook.TryInstall();
-
-        var audio = RaylibAudioBackend.Open(error);
-        var renderer = new SceneRenderer(error);
-        var world = SessionRunner.CreateWorld(options, host, new SystemClock(), seed);
-        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var finger = new MouseFinger(world.Input, world.Screen);
-        var sampler = new RaylibInputSampler(finger, world.Screen);
-        var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
-        var wait = FrameWait.Open();
-
-        using var quit = new QuitSignal();
+        StartupMarks.Mark("window open");
+        SceneRenderer? renderer = null;
+        HostContext? context = null;
         var latency = GCSettings.LatencyMode;
         try
         {
-            setup.Build(context);
+            if (!Raylib.IsWindowReady())
+            {
+                // What the save had to say comes first, as it was found first.
+                (context, var failed) = building.GetAwaiter().GetResult();
+                if (context == null)
+                {
+                    return failed;
+                }
+
+                error.WriteLine($"brindlewick: no window could be opened on display {Environment.GetEnvironmentVariable("DISPLAY")}.");
+                GameServices.Of(context.World)?.Dispose();
+                return ExitCodes.NoWindow;
+            }
+
+            Raylib.SetWindowMinSize(90, 160);
+            Raylib.SetExitKey(KeyboardKey.Escape);
+            GlfwButtonHook.TryInstall();
+            renderer = new SceneRenderer(error);
+            StartupMarks.Mark("renderer ready");
+
+            // The pictures are ready before the rest of the scene: they are uploaded meanwhile.
+            if (pictures.Task.GetAwaiter().GetResult() is { } prepared)
+            {
+                renderer.LoadSprites(prepared);
+                StartupMarks.Mark("sprites uploaded");
+            }
+
+            var wait = FrameWait.Open();
+            (context, var failure) = building.GetAwaiter().GetResult();
+            if (context == null)
+            {
+                return failure;
+            }
+
+            StartupMarks.Mark("scene handed over");
+            var world = context.World;
+            world.MakeCurrent();
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var finger = new MouseFinger(world.Input, world.Screen);
+            var sampler = new RaylibInputSampler(finger, world.Screen);
+            using var quit = new QuitSignal();
+            var audio = context.Audio;
             var comforts = WindowComforts.Start(world, host, audio);
-            renderer.LoadSprites(context.Sprites);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             var stats = new FrameStats();
             stats.Begin();
@@ -96,6 +138,10 @@ internal static class DesktopHost
                 stats.RecordRedrawn(renderer.RedrawnShare);
                 Raylib.EndDrawing();
                 sampler.Sample();
+                if (first)
+                {
+                    StartupMarks.Mark("first frame drawn");
+                }
 
                 var workEnd = Stopwatch.GetTimestamp();
                 stats.Record(first ? Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds : interval, Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds);
@@ -121,15 +167,104 @@ internal static class DesktopHost
             // Written after the last EndDrawing: the frame the player last saw.
             var written = host.Screenshot == null || Screenshot.Write(host.Screenshot, error);
             setup.AtExit?.Invoke(context, output);
+            StartupMarks.Mark("exit work done");
             written &= SessionRunner.WriteStats(host, stats, seed, error);
             return written ? ExitCodes.Ok : ExitCodes.OutputUnwritable;
         }
         finally
         {
             GCSettings.LatencyMode = latency;
-            renderer.Dispose();
-            audio.Dispose();
+
+            // A run that stops before its game starts still waits for the build and closes the save.
+            (context ?? Settled(building))?.ReleaseSave();
+            renderer?.Dispose();
+            audioOpening.GetAwaiter().GetResult().Dispose();
             Raylib.CloseWindow();
+            StartupMarks.Mark("window closed");
+        }
+    }
+
+    private static HostContext? Settled(Task<(HostContext? Context, int FailureCode)> building)
+    {
+        try
+        {
+            return building.GetAwaiter().GetResult().Context;
+        }
+        catch (Exception)
+        {
+            // Its failure is the build's own to tell; the run is already stopping for another.
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The world and its first scene, on a thread of their own while the window opens: waits for
+    /// the save (a failed one gives its exit code, already told) and builds the scene over it. The
+    /// pictures are registered first and their atlas readied on yet another thread, for
+    /// <paramref name="pictures"/>, which gets null when none are to come.
+    /// </summary>
+    private static (HostContext? Context, int FailureCode) Build(
+        LaunchOptions options,
+        HostSettings host,
+        ulong seed,
+        SceneSetup setup,
+        Task<PreparedSave>? save,
+        Task<IAudioBackend> audioOpening,
+        StringWriter audioLines,
+        TaskCompletionSource<PreparedSprites?> pictures,
+        TextWriter error)
+    {
+        var preparing = false;
+        HostContext? context = null;
+        try
+        {
+            var prepared = save?.GetAwaiter().GetResult();
+            if (prepared is { Failed: true })
+            {
+                return (null, prepared.FailureCode);
+            }
+
+            var audio = audioOpening.GetAwaiter().GetResult();
+            StartupMarks.Mark("audio open");
+            error.Write(audioLines.ToString());
+            if (prepared != null)
+            {
+                options = options with { DataDir = prepared.DataDir };
+            }
+
+            var world = SessionRunner.CreateWorld(options, host, new SystemClock(), seed);
+            context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary()) { Save = prepared?.Store };
+            setup.Pictures?.Invoke(context.Sprites);
+            var sprites = context.Sprites;
+            preparing = true;
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    pictures.TrySetResult(SceneRenderer.PrepareSprites(sprites, AtlasCache.DefaultFolder(), error));
+                    StartupMarks.Mark("sprites ready");
+                }
+                catch (Exception ex)
+                {
+                    pictures.TrySetException(ex);
+                }
+            });
+
+            setup.Build(context);
+            StartupMarks.Mark("scene built");
+            return (context, 0);
+        }
+        catch
+        {
+            context?.ReleaseSave();
+            throw;
+        }
+        finally
+        {
+            if (!preparing)
+            {
+                pictures.TrySetResult(null);
+            }
         }
     }
 }

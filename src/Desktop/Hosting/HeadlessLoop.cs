@@ -13,14 +13,29 @@ namespace Brindlewick.Desktop.Hosting;
 /// </summary>
 internal static class HeadlessLoop
 {
-    public static int Run(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, HostSettings host, ulong seed, SceneSetup setup, Task<PreparedSave>? save, TextWriter output, TextWriter error)
     {
+        var prepared = save?.GetAwaiter().GetResult();
+        if (prepared is { Failed: true })
+        {
+            return prepared.FailureCode;
+        }
+
+        options = prepared != null ? options with { DataDir = prepared.DataDir } : options;
         var utcNow = new SystemClock().UtcNow;
         var clock = new FakeClock(utcNow, TimeZoneInfo.Local.GetUtcOffset(utcNow));
         var world = SessionRunner.CreateWorld(options, host, clock, seed);
         using var audio = new SilentAudioBackend();
-        var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary());
-        setup.Build(context);
+        var context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary()) { Save = prepared?.Store };
+        try
+        {
+            setup.Pictures?.Invoke(context.Sprites);
+            setup.Build(context);
+        }
+        finally
+        {
+            context.ReleaseSave();
+        }
 
         using var quit = new QuitSignal();
         var stats = new FrameStats();

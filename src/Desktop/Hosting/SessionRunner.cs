@@ -13,7 +13,9 @@ internal static class SessionRunner
 {
     public static int Run(LaunchOptions options, HostSettings host, SceneSetup setup, TextWriter output, TextWriter error)
     {
-        // The glyphs are painted, and the picture cache read, while the save is probed and the
+        // The save and the scene are made ready on other threads, which may have a line to tell.
+        error = TextWriter.Synchronized(error);
+        // The glyphs are painted, and the picture cache read, while the save is opened and the
         // window opens.
         if (!host.Headless)
         {
@@ -21,32 +23,20 @@ internal static class SessionRunner
             Rendering.AtlasCache.Prefetch(Rendering.AtlasCache.DefaultFolder());
         }
 
-        if (setup.UsesDataFolder)
-        {
-            var dir = DataFolder.Prepare(options.DataDir, out var problem);
-            if (dir == null)
-            {
-                error.WriteLine($"brindlewick: {problem}");
-                return ExitCodes.DataFolderUnusable;
-            }
-
-            if (problem.Length > 0)
-            {
-                GameLogFile.Note(dir, problem, error);
-            }
-
-            options = options with { DataDir = dir };
-            if (!ProbeSaveFile(dir, output, error))
-            {
-                return ExitCodes.DataFolderUnusable;
-            }
-        }
+        // The save is opened on another thread; the window host opens its window meanwhile.
+        var save = setup.UsesDataFolder ? Task.Run(() => PrepareSave(options.DataDir, error)) : null;
 
         // Found out now rather than after a long run that would then leave nothing behind.
         foreach (var (what, path) in new[] { ("screenshot", host.Screenshot), ("stats file", host.StatsFile) })
         {
             if (path != null && WritableFolder.PrepareFor(path) is { } reason)
             {
+                // An unusable data folder is told first, as it is found first.
+                if (Abandon(save) is { } failed)
+                {
+                    return failed;
+                }
+
                 error.WriteLine($"brindlewick: cannot write the {what} {path}: {reason}.");
                 return ExitCodes.OutputUnwritable;
             }
@@ -54,31 +44,61 @@ internal static class SessionRunner
 
         var seed = options.Seed ?? (ulong)new SystemClock().UtcNow.Ticks;
         return host.Headless
-            ? HeadlessLoop.Run(options, host, seed, setup, output, error)
-            : DesktopHost.Run(options, host, seed, setup, output, error);
+            ? HeadlessLoop.Run(options, host, seed, setup, save, output, error)
+            : DesktopHost.Run(options, host, seed, setup, save, output, error);
     }
 
     /// <summary>
-    /// Opens the save file once before the window does, so a locked or unusable one is told in one
-    /// line rather than found mid-game; a file that is not a database is set aside by the store
-    /// (never deleted) and said so. The game opens it again for itself.
+    /// Waits for the save being opened when the run stops before its game starts, and closes it;
+    /// returns the exit code of a save that could not be opened, which is told first.
     /// </summary>
-    private static bool ProbeSaveFile(string dir, TextWriter output, TextWriter error)
+    public static int? Abandon(Task<PreparedSave>? save)
     {
+        if (save == null)
+        {
+            return null;
+        }
+
+        var prepared = save.GetAwaiter().GetResult();
+        prepared.Store?.Dispose();
+        return prepared.Failed ? prepared.FailureCode : null;
+    }
+
+    /// <summary>
+    /// Makes the data folder ready and opens the save in it, so a locked or unusable one is told in
+    /// one line rather than found mid-game; a file that is not a database is set aside by the store
+    /// (never deleted) and said so here, once: the game that takes the store over does not repeat it.
+    /// </summary>
+    private static PreparedSave PrepareSave(string requested, TextWriter error)
+    {
+        var dir = DataFolder.Prepare(requested, out var problem);
+        if (dir == null)
+        {
+            error.WriteLine($"brindlewick: {problem}");
+            return new PreparedSave(requested, null, ExitCodes.DataFolderUnusable);
+        }
+
+        if (problem.Length > 0)
+        {
+            GameLogFile.Note(dir, problem, error);
+        }
+
+        StartupMarks.Mark("data folder ready");
         try
         {
-            using var store = SaveStore.Open(dir);
+            var store = SaveStore.Open(dir);
             foreach (var warning in store.Warnings)
             {
                 GameLogFile.Note(dir, warning, error);
             }
 
-            return true;
+            StartupMarks.Mark("save open");
+            return new PreparedSave(dir, store, 0);
         }
         catch (StoreException ex)
         {
             GameLogFile.Note(dir, ex.Message, error);
-            return false;
+            return new PreparedSave(dir, null, ExitCodes.DataFolderUnusable);
         }
     }
 

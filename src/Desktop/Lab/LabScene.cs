@@ -56,11 +56,11 @@ internal sealed class LabScene
         LabScene? lab = null;
         return new SceneSetup($"{GameInfo.Title} lab", UsesDataFolder: false, context =>
         {
-            LabSprites.Register(context.Sprites);
             context.World.Scenes.Register(0, world => lab = Build(world, context.Options.Autoplay, context.Audio));
             context.World.Scenes.LoadNow(0);
         })
         {
+            Pictures = LabSprites.Register,
             AtExit = (context, output) =>
             {
                 if (context.Host.Frames != null && lab != null)

@@ -34,6 +34,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Side of an atlas page; every GPU the game targets takes textures this large.</summary>
     public const int AtlasPageSize = 4096;
 
+    /// <summary>Bands of the atlas sent each frame after the first until all of it is there (a few megabytes).</summary>
+    private const int AtlasBandsPerFrame = 3;
+
     /// <summary>Longest side of a plain foil's texture; one texel per canvas unit up to this.</summary>
     private const int MaxFoilSide = 2048;
 
@@ -90,37 +93,20 @@ internal sealed class SceneRenderer : IDisposable
     /// library's atlas, else painted now, packed, and written to the cache on another thread for
     /// the next start. From then on images draw these sprites by name.
     /// </summary>
-    public void LoadSprites(SpriteLibrary sprites)
+    public void LoadSprites(SpriteLibrary sprites) => LoadSprites(PrepareSprites(sprites, cacheFolder, error));
+
+    /// <summary>What <see cref="LoadSprites(PreparedSprites)"/> uploads, made on any thread (no drawing context needed).</summary>
+    public static PreparedSprites PrepareSprites(SpriteLibrary sprites, string? cacheFolder, TextWriter error) =>
+        PreparedSprites.Prepare(sprites, AtlasPageSize, cacheFolder, error);
+
+    /// <summary>Uploads an atlas made ready by <see cref="PrepareSprites"/>; from then on images draw its sprites by name.</summary>
+    public void LoadSprites(PreparedSprites prepared)
     {
-        library = sprites;
-        if (sprites.Count == 0)
+        library = prepared.Library;
+        cacheWrite = prepared.CacheWrite ?? cacheWrite;
+        if (prepared.Atlas is not { } atlas)
         {
             return;
-        }
-
-        var folder = cacheFolder;
-        var key = folder != null ? AtlasCache.Key(sprites, AtlasPageSize) : null;
-        var path = folder != null && key != null ? AtlasCache.PathFor(folder, sprites, key) : null;
-        var damaged = false;
-        var atlas = path != null && key != null ? AtlasCache.TryRead(path, key, out damaged) : null;
-        if (damaged)
-        {
-            error.WriteLine($"brindlewick: the picture cache {path} was damaged; the pictures are painted again and the cache written anew.");
-        }
-
-        if (atlas == null)
-        {
-            // One wide page keeps the whole game in one texture.
-            var packed = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true), AtlasPageSize);
-            atlas = new CachedAtlas(
-                [.. packed.Pages.Select(static page => (page.Width, page.Height))],
-                [.. packed.Pages.Select(static page => page.Pixels)],
-                packed.Entries);
-            if (path != null && key != null)
-            {
-                var made = atlas;
-                cacheWrite = Task.Run(() => AtlasCache.Write(path, made, key, error));
-            }
         }
 
         var pageIds = new uint[atlas.Pages.Count];
@@ -142,35 +128,12 @@ internal sealed class SceneRenderer : IDisposable
         // Kept: a scratch cover copies its picture out of here rather than painting it again.
         pictures = atlas;
         pictureIndex.Clear();
-        for (var i = 0; i < atlas.Entries.Count; i++)
+        foreach (var (name, index) in prepared.Index)
         {
-            var entry = atlas.Entries[i];
-            pictureIndex[entry.Name] = i;
-            if (IsOpaque(atlas, entry))
-            {
-                opaqueSprites.Add(entry.Name);
-            }
-        }
-    }
-
-    /// <summary>Whether every pixel of a sprite is fully opaque (most stop at their first corner).</summary>
-    private static bool IsOpaque(CachedAtlas atlas, AtlasEntry entry)
-    {
-        var page = atlas.Pages[entry.Page].Span;
-        var pageWidth = atlas.Sizes[entry.Page].Width;
-        for (var row = 0; row < entry.Height; row++)
-        {
-            var pixels = page.Slice((((entry.Y + row) * pageWidth) + entry.X) * 4, entry.Width * 4);
-            for (var i = 3; i < pixels.Length; i += 4)
-            {
-                if (pixels[i] != 255)
-                {
-                    return false;
-                }
-            }
+            pictureIndex[name] = index;
         }
 
-        return entry.Width > 0 && entry.Height > 0;
+        opaqueSprites.UnionWith(prepared.Opaque);
     }
 
     /// <summary>Draws one frame of the world over the whole window (between BeginDrawing and EndDrawing).</summary>
@@ -208,6 +171,12 @@ internal sealed class SceneRenderer : IDisposable
         if (covers.Count > 0)
         {
             ReleaseCovers(stale: frame % CoverKeepFrames == 0);
+        }
+
+        // The first frame sent only the pictures it drew; the rest of the atlas follows behind it.
+        if (frame > 1)
+        {
+            Sprites.SendSome(AtlasBandsPerFrame);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class GameServices : IDisposable
 {
     private bool disposed;
 
-    private GameServices(World world, SaveStore store, IPlatformServices? platform)
+    private GameServices(World world, SaveStore store, IPlatformServices? platform, bool openingTold = false)
     {
         World = world;
         Store = store;
@@ -22,7 +22,7 @@ public sealed class GameServices : IDisposable
         Platform = platform;
         // What the store had to set aside or mend is told once, on the console and in the log.
         var log = GameLog.For(world);
-        foreach (var warning in store.Warnings)
+        foreach (var warning in openingTold ? [] : store.Warnings)
         {
             log.Add(true, warning);
         }
@@ -50,6 +50,17 @@ public sealed class GameServices : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(dataDir);
         return new GameServices(world, SaveStore.Open(dataDir), platform);
+    }
+
+    /// <summary>
+    /// The services over a save database the caller has already opened, and told what it had to
+    /// say on opening; they close it from now on, and tell what it says from now on.
+    /// </summary>
+    public static GameServices Over(World world, SaveStore store, IPlatformServices? platform = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(store);
+        return new GameServices(world, store, platform, openingTold: true);
     }
 
     /// <summary>A database that lives only as long as this object (tools and tests).</summary>

@@ -1,5 +1,6 @@
 using Brindlewick.Data;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Storage;
 using Brindlewick.Services;
 
 namespace Brindlewick.Scenes;
@@ -14,13 +15,14 @@ public static class GameBoot
 {
     /// <summary>
     /// Starts on the player's save in <see cref="LaunchOptions.DataDir"/>, on the loading scene;
-    /// dispose the result at exit.
+    /// dispose the result at exit. A save the caller has already opened there is taken over
+    /// rather than opened a second time.
     /// </summary>
-    public static GameServices Start(World world, LaunchOptions options, IPlatformServices? platform)
+    public static GameServices Start(World world, LaunchOptions options, IPlatformServices? platform, SaveStore? opened = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        var services = GameServices.Open(world, options.DataDir, platform);
+        var services = opened != null ? GameServices.Over(world, opened, platform) : GameServices.Open(world, options.DataDir, platform);
         world.SetService(options);
         InstallLocalNotifications(services, options.OpenedFromNotification);
         StartLoading(world, services, options);

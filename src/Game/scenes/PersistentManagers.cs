@@ -14,8 +14,17 @@ namespace Brindlewick.Scenes;
 /// </summary>
 public static class PersistentManagers
 {
-    private static readonly Lazy<List<AudioClip>> Effects = new(GameSounds.CreateEffects);
-    private static readonly Lazy<List<AudioClip>> Tunes = new(GameSounds.CreateCardTunes);
+    /// <summary>Bump when the sounds change in a way the code's build would not show.</summary>
+    private const int SoundsVersion = 1;
+
+    private static readonly Lazy<List<AudioClip>> Effects = new(() => Sounds("effects", GameSounds.CreateEffects));
+    private static readonly Lazy<List<AudioClip>> Tunes = new(() => Sounds("tunes", GameSounds.CreateCardTunes));
+
+    private static string? soundCache;
+
+    private static Action<string>? soundWarn;
+
+    private static int soundsStarted;
 
     public static void EnsureCreated(World world)
     {
@@ -42,12 +51,27 @@ public static class PersistentManagers
         }
     }
 
-    /// <summary>Starts synthesising the game's sounds on other threads; the first scene waits only for what is not made yet.</summary>
-    public static void PrepareSounds()
+    /// <summary>
+    /// Starts making the game's sounds on other threads; the first scene waits only for what is not
+    /// made yet. With a <paramref name="cacheFolder"/> they are read from there when a start of the
+    /// same build left them, and left there otherwise (a file that cannot be written is told to
+    /// <paramref name="warn"/>). Call it before anything asks for a sound; later calls do nothing.
+    /// </summary>
+    public static void PrepareSounds(string? cacheFolder = null, Action<string>? warn = null)
     {
+        if (Interlocked.Exchange(ref soundsStarted, 1) == 1)
+        {
+            return;
+        }
+
+        soundCache = cacheFolder;
+        soundWarn = warn;
         _ = Task.Run(() => Effects.Value);
         _ = Task.Run(() => Tunes.Value);
     }
+
+    private static List<AudioClip> Sounds(string name, Func<List<AudioClip>> make) =>
+        ClipCache.LoadOrMake(soundCache, name, ClipCache.Key(SoundsVersion, typeof(GameSounds), typeof(SynthKit)), make, soundWarn);
 
     /// <summary>The asset pool's sprite tables, from the game's own pictures.</summary>
     public static PoolMaster CreatePool()
