@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Storage;
 using Brindlewick.Engine.Timing;
 using Brindlewick.Scenes;
 using Brindlewick.Services;
@@ -33,19 +34,25 @@ public static class FrameAllocationBench
                 world.Frame(1f / 60);
             }
 
+            // A collection marks the line between warm-up and measured frames (a trace of the run
+            // can start counting at the first induced collection) and leaves the heap clean.
+            GC.Collect();
             using var sampler = args.Contains("--sources") ? new AllocationSampler() : null;
             var bytes = new long[frames];
             var ticks = new long[frames];
+            var saved = new bool[frames];
             for (var i = 0; i < frames; i++)
             {
+                var commits = SaveStore.CommitsMade;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 world.Frame(1f / 60);
                 ticks[i] = Stopwatch.GetTimestamp() - start;
                 bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                saved[i] = SaveStore.CommitsMade != commits;
             }
 
-            Report(output, bytes, ticks);
+            Report(output, bytes, ticks, saved);
             sampler?.Report(output);
             return 0;
         }
@@ -55,7 +62,7 @@ public static class FrameAllocationBench
         }
     }
 
-    private static void Report(TextWriter output, long[] bytes, long[] ticks)
+    private static void Report(TextWriter output, long[] bytes, long[] ticks, bool[] saved)
     {
         var frames = bytes.Length;
         var allocating = bytes.Count(static b => b > 0);
@@ -68,6 +75,27 @@ public static class FrameAllocationBench
         output.WriteLine(string.Create(c, $"bytes per frame, mean over all frames: {(double)bytes.Sum() / frames:F1}"));
         output.WriteLine(string.Create(c, $"bytes per frame, mean over the busiest 1 % ({order.Length} frames, {Ms(ticks[order[^1]])}–{Ms(ticks[order[0]])} ms): {(double)busiestBytes / order.Length:F1}"));
         output.WriteLine(string.Create(c, $"largest frame: {largest} bytes"));
+        Split(output, "frames that saved", bytes, saved, true);
+        Split(output, "frames that did not save", bytes, saved, false);
+    }
+
+    private static void Split(TextWriter output, string what, long[] bytes, bool[] saved, bool which)
+    {
+        long frames = 0, allocating = 0, sum = 0, largest = 0;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (saved[i] == which)
+            {
+                frames++;
+                sum += bytes[i];
+                largest = Math.Max(largest, bytes[i]);
+                allocating += bytes[i] > 0 ? 1 : 0;
+            }
+        }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{what}: {frames}, {allocating} of them allocated; mean {(frames == 0 ? 0 : (double)sum / frames):F1} B, largest {largest} B"));
     }
 
     private static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency).ToString("F2", CultureInfo.InvariantCulture);

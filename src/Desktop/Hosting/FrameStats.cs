@@ -32,6 +32,10 @@ internal sealed class FrameStats
     private TimeSpan? threadCpuAfterWarmup;
     private long timestampAfterWarmup;
     private readonly int[] collectionsAtStart = new int[3];
+    private long threadAllocatedBefore;
+    private long commitsBefore;
+    private AllocationTally plainFrames;
+    private AllocationTally saveFrames;
 
     public int Frames => count;
 
@@ -40,6 +44,8 @@ internal sealed class FrameStats
         allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
         quadsBefore = Rendering.QuadWriter.Written;
         cpuBefore = Environment.CpuUsage.TotalTime;
+        threadAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        commitsBefore = Engine.Storage.SaveStore.CommitsMade;
         for (var g = 0; g < 3; g++)
         {
             collectionsAtStart[g] = GC.CollectionCount(g);
@@ -49,6 +55,16 @@ internal sealed class FrameStats
     /// <summary>One frame: the time since the previous frame began, and the part of it spent working (not waiting).</summary>
     public void Record(double frameSeconds, double workSeconds)
     {
+        // What the frame loop's thread made since the last call, read before this call makes
+        // anything of its own; a frame in which the save committed is counted apart.
+        var frameBytes = GC.GetAllocatedBytesForCurrentThread() - threadAllocatedBefore;
+        var commits = Engine.Storage.SaveStore.CommitsMade;
+        if (count >= WarmupFrames)
+        {
+            (commits != commitsBefore ? ref saveFrames : ref plainFrames).Add(frameBytes);
+        }
+
+        commitsBefore = commits;
         if (count == frameMs.Length)
         {
             Array.Resize(ref frameMs, count * 2);
@@ -81,6 +97,8 @@ internal sealed class FrameStats
             threadCpuAfterWarmup = ThreadCpuClock.Now();
             timestampAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
         }
+
+        threadAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Bytes the renderer allocated drawing one frame; counted once start-up is over (it should stay 0).</summary>
@@ -126,6 +144,7 @@ internal sealed class FrameStats
             allocated - allocatedAtStart,
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
             drawAllocatedAfterWarmup,
+            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary()),
             SteadyCpu());
     }
 
@@ -187,6 +206,33 @@ internal sealed class FrameStats
 
     internal sealed record Collections(int Gen0, int Gen1, int Gen2);
 
+    /// <summary>Managed bytes per frame after start-up, frames that saved apart from the rest.</summary>
+    internal sealed record FrameAllocation(AllocationSummary Frames, AllocationSummary SaveFrames);
+
+    /// <summary>How many frames, how many of them allocated at all, their mean and largest bytes.</summary>
+    internal sealed record AllocationSummary(long Count, long Allocating, double MeanBytes, long MaxBytes);
+
+    private struct AllocationTally
+    {
+        private long count;
+        private long allocating;
+        private long bytes;
+        private long max;
+
+        public void Add(long frameBytes)
+        {
+            count++;
+            bytes += frameBytes;
+            max = Math.Max(max, frameBytes);
+            if (frameBytes > 0)
+            {
+                allocating++;
+            }
+        }
+
+        public readonly AllocationSummary Summary() => new(count, allocating, count == 0 ? 0 : Math.Round((double)bytes / count, 1), max);
+    }
+
     /// <summary>
     /// Milliseconds of processor time per frame, processor time over wall time (1 is one busy
     /// core), and milliseconds per frame of the frame loop's thread alone (0 where it cannot be read).
@@ -196,7 +242,8 @@ internal sealed class FrameStats
     /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
     /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
-    /// count is what the renderer alone allocated after the first frames. <c>cpu</c> is the
+    /// count is what the renderer alone allocated after the first frames; <c>allocationPerFrame</c>
+    /// is the frame loop thread's bytes frame by frame after them, save frames apart. <c>cpu</c> is the
     /// process's processor time over the same frames, <c>cpuMsPerFrame</c> its spread frame by
     /// frame; <c>peakResidentMiB</c> is the most memory the process held, <c>residentMiBByMinute</c>
     /// what it held at the start of each minute of frames, <c>quadsPerFrame</c> what the renderer drew.
@@ -215,5 +262,6 @@ internal sealed class FrameStats
         long AllocatedBytes,
         long AllocatedBytesAfterWarmup,
         long DrawAllocatedBytesAfterWarmup,
+        FrameAllocation AllocationPerFrame,
         Cpu Cpu);
 }

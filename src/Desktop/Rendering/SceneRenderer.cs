@@ -176,6 +176,13 @@ internal sealed class SceneRenderer : IDisposable
         var origin = screen.CanvasOrigin;
         var canvasToWindow = new Matrix3x2(s, 0, 0, -s, origin.X, screen.Height - origin.Y);
 
+        // Covers of cards destroyed this frame become spares before the next card's is drawn, so
+        // a card dealt in the same frame takes one over rather than making its own.
+        if (covers.Count > 0)
+        {
+            ReleaseCovers(stale: frame % CoverKeepFrames == 0);
+        }
+
         // Mirrored matrices flip the winding of quads; nothing here should be culled for it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -197,10 +204,6 @@ internal sealed class SceneRenderer : IDisposable
         outlines?.End();
         Rlgl.EnableBackfaceCulling();
 
-        if (covers.Count > 0)
-        {
-            ReleaseCovers(stale: frame % CoverKeepFrames == 0);
-        }
     }
 
     public void Dispose()

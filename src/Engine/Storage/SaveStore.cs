@@ -88,6 +88,8 @@ public sealed partial class SaveStore : IDisposable
     private bool recordsFailing;
     private string? lastFailure;
     private bool disposed;
+    [ThreadStatic]
+    private static long commitsMade;
 
     private SaveStore(SqliteConnection connection, string? filePath, List<string> warnings)
     {
@@ -122,6 +124,12 @@ public sealed partial class SaveStore : IDisposable
 
         LoadTables();
     }
+
+    /// <summary>
+    /// Transactions committed on this thread so far, by any store: a frame in which it moves is a
+    /// save frame, which measurements of allocation per frame count apart.
+    /// </summary>
+    public static long CommitsMade => commitsMade;
 
     /// <summary>Full path of <c>save.db</c>; null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -732,6 +740,7 @@ public sealed partial class SaveStore : IDisposable
         pendingClearPrefs = false;
         pendingPrefs.Clear();
         Succeeded();
+        commitsMade++;
         commitsSinceFold++;
         foreach (var (_, json) in batch)
         {
