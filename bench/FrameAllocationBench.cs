@@ -77,6 +77,9 @@ public static class FrameAllocationBench
         output.WriteLine(string.Create(c, $"largest frame: {largest} bytes"));
         Split(output, "frames that saved", bytes, saved, true);
         Split(output, "frames that did not save", bytes, saved, false);
+        output.WriteLine("most common amounts of the frames that allocated without saving (bytes × frames):");
+        var common = Enumerable.Range(0, frames).Where(i => !saved[i] && bytes[i] > 0).GroupBy(i => bytes[i]).OrderByDescending(static g => g.Count()).Take(12);
+        output.WriteLine("  " + string.Join(", ", common.Select(static g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} × {g.Count()}"))));
     }
 
     private static void Split(TextWriter output, string what, long[] bytes, bool[] saved, bool which)

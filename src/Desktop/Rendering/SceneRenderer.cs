@@ -633,14 +633,15 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLabel(Label label, in Matrix3x2 m, Rect rect, Color4 tint, float opacity, float glow)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.FontSize <= 0)
+        var text = label.TextMemory;
+        if (text.IsEmpty || label.FontSize <= 0)
         {
             return;
         }
 
         var face = fonts.For(label.Bold, label.FontSize * VerticalScale(m));
         var layout = LayoutFor(label);
-        layout.Refresh(label.Text, label.RichText, face);
+        layout.Refresh(text, label.RichText, face);
         var visible = label.VisibleCharacters < 0 ? layout.Count : Math.Min(label.VisibleCharacters, layout.Count);
         if (visible <= 0)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
 using Brindlewick.Services;
 
 namespace Brindlewick.Data;
@@ -14,10 +15,38 @@ public static class MasterConstructTool
     private static readonly CultureInfo Format = CultureInfo.InvariantCulture;
 
     /// <summary>The general amount text: "$1,234.50" in the dollar presentation, "1,234" in the coin presentation.</summary>
-    public static string StringAuto(float v) =>
-        Presentation.IsCoin
-            ? TruncateToLong(v).ToString("N0", Format)
-            : "$" + WithoutNegativeZero(v, 0.005).ToString("N2", Format);
+    public static string StringAuto(float v)
+    {
+        Span<char> chars = stackalloc char[AutoChars];
+        return new string(chars[..WriteAuto(chars, v)]);
+    }
+
+    /// <summary>
+    /// <see cref="StringAuto"/>'s text put straight into a label, with no string made: what a
+    /// counter rolling every frame uses.
+    /// </summary>
+    public static void ShowAuto(Label label, float v)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> chars = stackalloc char[AutoChars];
+        label.SetText(chars[..WriteAuto(chars, v)]);
+    }
+
+    // The longest amount text: a float's largest value with every thousands comma, the cents, "$" and a sign.
+    private const int AutoChars = 80;
+
+    private static int WriteAuto(Span<char> into, float v)
+    {
+        if (Presentation.IsCoin)
+        {
+            TruncateToLong(v).TryFormat(into, out var whole, "N0", Format);
+            return whole;
+        }
+
+        into[0] = '$';
+        WithoutNegativeZero(v, 0.005).TryFormat(into[1..], out var written, "N2", Format);
+        return written + 1;
+    }
 
     /// <summary>A whole amount: "1,234", with "$" in front in the dollar presentation.</summary>
     public static string StringAutoUPiont0(float v)

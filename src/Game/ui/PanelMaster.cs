@@ -150,7 +150,7 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
         }
 
         label.Text = MasterConstructTool.StringAuto(0);
-        World.Tweens.Value(0, to, seconds, v => label.Text = MasterConstructTool.StringAuto(v), label.Node);
+        World.Tweens.Value(0, to, seconds, v => MasterConstructTool.ShowAuto(label, v), label.Node);
     }
 
     /// <summary>Plays one of the sound manager's effects by its clip field.</summary>

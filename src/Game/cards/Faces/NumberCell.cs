@@ -29,7 +29,7 @@ internal static class NumberCell
         {
             if (numberBottom != null)
             {
-                numberBottom.Text = MasterConstructTool.StringAuto(amount);
+                MasterConstructTool.ShowAuto(numberBottom, amount);
             }
         }
         else
