@@ -93,8 +93,30 @@ public static class MasterConstructTool
 
     public static string FormatEggRemainCD(float eggsCd)
     {
+        Span<char> chars = stackalloc char[EggChars];
+        return new string(chars[..WriteEggRemainCD(chars, eggsCd)]);
+    }
+
+    // "m:ss" with the minutes of the longest wait a float can hold.
+    private const int EggChars = 32;
+
+    /// <summary><see cref="FormatEggRemainCD(float)"/>'s text into a label in place, so the countdown makes no strings.</summary>
+    public static void ShowEggRemainCD(Label? label, float eggsCd)
+    {
+        if (label != null)
+        {
+            Span<char> chars = stackalloc char[EggChars];
+            label.SetText(chars[..WriteEggRemainCD(chars, eggsCd)]);
+        }
+    }
+
+    private static int WriteEggRemainCD(Span<char> into, float eggsCd)
+    {
         var s = Math.Max(0, TruncateToLong(eggsCd));
-        return string.Format(Format, "{0:0}:{1:00}", s / 60, s % 60);
+        (s / 60).TryFormat(into, out var minutes, "0", Format);
+        into[minutes] = ':';
+        (s % 60).TryFormat(into[(minutes + 1)..], out var seconds, "00", Format);
+        return minutes + 1 + seconds;
     }
 
     /// <summary>Cuts toward zero to a 32-bit integer; beyond that range it saturates, and NaN is 0.</summary>

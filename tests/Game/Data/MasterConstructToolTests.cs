@@ -97,8 +97,13 @@ public sealed class MasterConstructToolTests : IDisposable
     [InlineData(600f, "10:00")]
     [InlineData(59.99f, "0:59")]
     [InlineData(-0.5f, "0:00")]
-    public void TheEggCountdownShowsMinutesAndSeconds(float seconds, string text) =>
+    public void TheEggCountdownShowsMinutesAndSeconds(float seconds, string text)
+    {
         Assert.Equal(text, MasterConstructTool.FormatEggRemainCD(seconds));
+        var label = new Label { Text = "ready" };
+        MasterConstructTool.ShowEggRemainCD(label, seconds);
+        Assert.Equal(text, label.Text);
+    }
 
     [Theory]
     [InlineData(0, 0, 0, 0, "23:59:59")]
