@@ -38,6 +38,8 @@ public sealed class NormalTemp2 : CardUnitTemp
         }
     }
 
+    public override void Clear() => VisIconIndex = 0;
+
     public override void VisualizeWin()
     {
         if (icon == null)
