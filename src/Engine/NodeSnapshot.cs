@@ -61,11 +61,12 @@ public sealed class NodeSnapshot
         foreach (var state in nodes)
         {
             var node = state.Node;
-            foreach (var child in node.Children)
+            var children = node.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
             {
-                if (!members.Contains(child))
+                if (!members.Contains(children[i]))
                 {
-                    child.Destroy();
+                    children[i].Destroy();
                 }
             }
 

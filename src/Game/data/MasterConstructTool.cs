@@ -32,6 +32,23 @@ public static class MasterConstructTool
         label.SetText(chars[..WriteAuto(chars, v)]);
     }
 
+    /// <summary>The amount between two short texts ("-$1.50-"), put into the label in place.</summary>
+    public static void ShowAuto(Label label, float v, string before, string after)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> chars = stackalloc char[AutoChars + 16];
+        if (before.Length + after.Length > 16)
+        {
+            label.Text = before + StringAuto(v) + after;
+            return;
+        }
+
+        before.CopyTo(chars);
+        var length = before.Length + WriteAuto(chars[before.Length..], v);
+        after.CopyTo(chars[length..]);
+        label.SetText(chars[..(length + after.Length)]);
+    }
+
     // The longest amount text: a float's largest value with every thousands comma, the cents, "$" and a sign.
     private const int AutoChars = 80;
 

@@ -31,6 +31,8 @@ public sealed class MasterConstructToolTests : IDisposable
         var label = new Label { Text = "before" };
         MasterConstructTool.ShowAuto(label, amount);
         Assert.Equal(auto, label.Text);
+        MasterConstructTool.ShowAuto(label, amount, "-", "-");
+        Assert.Equal("-" + auto + "-", label.Text);
     }
 
     [Theory]

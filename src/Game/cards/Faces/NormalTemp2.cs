@@ -29,7 +29,7 @@ public sealed class NormalTemp2 : CardUnitTemp
         {
             if (number != null)
             {
-                number.Text = "-" + MasterConstructTool.StringAuto(cell.prizeNum) + "-";
+                MasterConstructTool.ShowAuto(number, cell.prizeNum, "-", "-");
             }
         }
         else

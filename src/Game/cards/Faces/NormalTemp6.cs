@@ -29,7 +29,7 @@ public sealed class NormalTemp6 : CardUnitTemp
         {
             if (number != null)
             {
-                number.Text = "-" + MasterConstructTool.StringAuto(cell.prizeNumber) + "-";
+                MasterConstructTool.ShowAuto(number, cell.prizeNumber, "-", "-");
             }
         }
         else
