@@ -124,9 +124,9 @@ public sealed partial class AutoPlayer : Behaviour
             {
                 yield return PickCard(game);
             }
-            else
+            else if (PlayTable(game) is { } rub)
             {
-                yield return PlayTable(game);
+                yield return rub;
             }
 
             yield return Wait.Seconds(pause);
@@ -193,7 +193,8 @@ public sealed partial class AutoPlayer : Behaviour
 
     // The table.
 
-    private IEnumerator PlayTable(GameMaster game)
+    // Looked at between every two moves, so it makes no enumerator unless it has a rub to give.
+    private IEnumerator? PlayTable(GameMaster game)
     {
         var card = game.currentCard;
         if (card is { Node.IsDestroyed: false, IsBuilt: true } && !card.scratch.end && game.checkCardState == CheckCardState.CheckCard && !game.isCardChecking)
@@ -207,16 +208,16 @@ public sealed partial class AutoPlayer : Behaviour
                 }
                 else
                 {
-                    yield return Rub(card);
+                    return Rub(card);
                 }
             }
 
-            yield break;
+            return null;
         }
 
         if (game.checkCardState != CheckCardState.NewCard || game.isCardChecking)
         {
-            yield break;
+            return null;
         }
 
         // The round has its result and its panels have been answered.
@@ -232,7 +233,7 @@ public sealed partial class AutoPlayer : Behaviour
             cardsOnType = 0;
             cardType = (cardType + 1) % CardDeal.CardTypes;
             Tap("Main/TopBar/Home");
-            yield break;
+            return null;
         }
 
         var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
@@ -242,10 +243,11 @@ public sealed partial class AutoPlayer : Behaviour
             cardsOnType = 0;
             cardType = (game.current_card_id + 1) % CardDeal.CardTypes;
             Tap("Main/TopBar/Home");
-            yield break;
+            return null;
         }
 
         TapBottomButton();
+        return null;
     }
 
     private void TapBottomButton()
