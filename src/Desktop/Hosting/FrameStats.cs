@@ -28,6 +28,7 @@ internal sealed class FrameStats
     private long allocatedAtStart;
     private long allocatedAfterWarmup = -1;
     private long drawAllocatedAfterWarmup;
+    private long drawAllocatingFrames;
     private TimeSpan cpuAfterWarmup;
     private TimeSpan? threadCpuAfterWarmup;
     private long timestampAfterWarmup;
@@ -107,6 +108,7 @@ internal sealed class FrameStats
         if (count >= WarmupFrames)
         {
             drawAllocatedAfterWarmup += bytes;
+            drawAllocatingFrames += bytes > 0 ? 1 : 0;
         }
     }
 
@@ -144,6 +146,7 @@ internal sealed class FrameStats
             allocated - allocatedAtStart,
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
             drawAllocatedAfterWarmup,
+            drawAllocatingFrames,
             new FrameAllocation(plainFrames.Summary(), saveFrames.Summary()),
             SteadyCpu());
     }
@@ -242,7 +245,8 @@ internal sealed class FrameStats
     /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
     /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
-    /// count is what the renderer alone allocated after the first frames; <c>allocationPerFrame</c>
+    /// count is what the renderer alone allocated after the first frames, in how many frames;
+    /// <c>allocationPerFrame</c>
     /// is the frame loop thread's bytes frame by frame after them, save frames apart. <c>cpu</c> is the
     /// process's processor time over the same frames, <c>cpuMsPerFrame</c> its spread frame by
     /// frame; <c>peakResidentMiB</c> is the most memory the process held, <c>residentMiBByMinute</c>
@@ -262,6 +266,7 @@ internal sealed class FrameStats
         long AllocatedBytes,
         long AllocatedBytesAfterWarmup,
         long DrawAllocatedBytesAfterWarmup,
+        long DrawAllocatingFramesAfterWarmup,
         FrameAllocation AllocationPerFrame,
         Cpu Cpu);
 }

@@ -102,10 +102,13 @@ public sealed class FrameStatsTests
                 store.WriteRecords([new("coins", "{\"coins\":5}")]);
             }
 
+            stats.RecordDrawAllocation(i == 8 ? 100 : 0);
+
             stats.Record(1 / 60.0, 1 / 120.0);
         }
 
-        var allocation = stats.BuildReport(headless: true, seed: 1).AllocationPerFrame;
+        var report = stats.BuildReport(headless: true, seed: 1);
+        var allocation = report.AllocationPerFrame;
 
         GC.KeepAlive(kept);
         Assert.Equal(9, allocation.Frames.Count);
@@ -114,5 +117,6 @@ public sealed class FrameStatsTests
         Assert.Equal(allocation.Frames.MaxBytes / 9.0, allocation.Frames.MeanBytes, 1);
         Assert.Equal(1, allocation.SaveFrames.Count);
         Assert.Equal(1, allocation.SaveFrames.Allocating);
+        Assert.Equal((100, 1), (report.DrawAllocatedBytesAfterWarmup, report.DrawAllocatingFramesAfterWarmup));
     }
 }
