@@ -10,6 +10,7 @@ internal enum NodeChannel
     Scale,
     Position,
     AnchoredPosition,
+    AnchoredY,
     Rotation,
     RotationY,
     Opacity,

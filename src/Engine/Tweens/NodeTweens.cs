@@ -19,6 +19,10 @@ public static class NodeTweens
     public static PropertyTween<Vector2> AnchorTo(this Node node, Vector2 end, float duration) =>
         node.World.Tweens.Channel(node, null, NodeChannel.AnchoredPosition, end, duration, TweenRunner.Lerp);
 
+    /// <summary>Moves the anchored position's height only; the other coordinate stays wherever it is.</summary>
+    public static PropertyTween<float> AnchorYTo(this Node node, float y, float duration) =>
+        node.World.Tweens.Channel(node, null, NodeChannel.AnchoredY, y, duration, TweenRunner.Lerp);
+
     public static PropertyTween<float> RotateTo(this Node node, float degrees, float duration) =>
         node.World.Tweens.Channel(node, null, NodeChannel.Rotation, degrees, duration, TweenRunner.Lerp);
 

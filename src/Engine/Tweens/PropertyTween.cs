@@ -66,6 +66,7 @@ public sealed class PropertyTween<T> : Tween
         NodeChannel.Scale => From(node!.Scale),
         NodeChannel.Position => From(node!.Position),
         NodeChannel.AnchoredPosition => From(node!.AnchoredPosition),
+        NodeChannel.AnchoredY => From(node!.AnchoredPosition.Y),
         NodeChannel.Rotation => From(node!.Rotation),
         NodeChannel.RotationY => From(node!.RotationY),
         NodeChannel.Opacity => From(node!.Opacity),
@@ -86,6 +87,9 @@ public sealed class PropertyTween<T> : Tween
                 break;
             case NodeChannel.AnchoredPosition:
                 node!.AnchoredPosition = To<Vector2>(value);
+                break;
+            case NodeChannel.AnchoredY:
+                node!.AnchoredPosition = node.AnchoredPosition with { Y = To<float>(value) };
                 break;
             case NodeChannel.Rotation:
                 node!.Rotation = To<float>(value);

@@ -211,7 +211,7 @@ public class TweenTests
         Assert.Equal(start.Y + 100, node.Position.Y, 2);
     }
 
-    public static TheoryData<string> Channels => ["scale", "move", "anchor", "rotate", "rotateY", "fade", "tint", "color"];
+    public static TheoryData<string> Channels => ["scale", "move", "anchor", "anchorY", "rotate", "rotateY", "fade", "tint", "color"];
 
     [Theory]
     [MemberData(nameof(Channels))]
@@ -225,6 +225,7 @@ public class TweenTests
             "scale" => ((Func<float, Tween>)(e => node.ScaleTo(new Vector3(e, e, e), 1f)), (Func<float>)(() => node.Scale.X), (Action<float>)(v => node.Scale = new Vector3(v, v, v))),
             "move" => (e => node.MoveTo(new Vector2(e, 0), 1f), () => node.Position.X, v => node.Position = new Vector2(v, 0)),
             "anchor" => (e => node.AnchorTo(new Vector2(e, 0), 1f), () => node.AnchoredPosition.X, v => node.AnchoredPosition = new Vector2(v, 0)),
+            "anchorY" => (e => node.AnchorYTo(e, 1f), () => node.AnchoredPosition.Y + node.AnchoredPosition.X - 7, v => node.AnchoredPosition = new Vector2(7, v)),
             "rotate" => (e => node.RotateTo(e, 1f), () => node.Rotation, v => node.Rotation = v),
             "rotateY" => (e => node.RotateYTo(e, 1f), () => node.RotationY, v => node.RotationY = v),
             "fade" => (e => node.FadeTo(e, 1f), () => node.Opacity, v => node.Opacity = v),
