@@ -11,17 +11,22 @@ namespace Brindlewick.Bench;
 /// <summary>
 /// Managed allocation per frame of the real game with no window: the loading scene, then the
 /// main scene played by the bot (cards dealt, scratched, results taken, panels opened) on a fake
-/// clock at 60 frames a second. After a warm-up it counts every frame's bytes and time, and prints
-/// how many frames allocated at all, the bytes of the busiest one per cent of frames (by time),
-/// and the largest single frame; <c>--sources</c> adds the types the runtime saw allocated (a
-/// sample about every 100 KB). <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
+/// clock at 60 frames a second and a fixed seed, so every run plays the same game. Steady state is
+/// what follows the warm-up: by default the first five minutes of play (18,000 frames), in which
+/// the bot has dealt cards of all six types (the sixth by frame 6,319) and played their rounds to
+/// their results, so what is built or grown the first time a card type or a panel shows is there. It then counts every frame's bytes and time,
+/// and prints how many frames allocated at all, the bytes of the busiest one per cent of frames
+/// (by time), the largest single frame, the frames in which the save committed apart from the
+/// rest, and the commonest amounts of the frames that allocated without saving; <c>--sources</c>
+/// adds the types the runtime saw allocated (a sample about every 100 KB).
+/// <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
 /// </summary>
 public static class FrameAllocationBench
 {
     public static int Run(string[] args, TextWriter output)
     {
         var frames = Option(args, "--frames", 18_000);
-        var warmup = Option(args, "--warmup", 900);
+        var warmup = Option(args, "--warmup", 18_000);
         var data = Path.Combine(Path.GetTempPath(), $"brindlewick-alloc-{Environment.ProcessId}");
         Directory.CreateDirectory(data);
         try
