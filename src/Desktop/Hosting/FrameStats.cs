@@ -37,6 +37,8 @@ internal sealed class FrameStats
     private long commitsBefore;
     private AllocationTally plainFrames;
     private AllocationTally saveFrames;
+    private AllocationTally minuteFrames;
+    private readonly List<AllocationSummary> allocationByMinute = new(64);
 
     public int Frames => count;
 
@@ -63,6 +65,18 @@ internal sealed class FrameStats
         if (count >= WarmupFrames)
         {
             (commits != commitsBefore ? ref saveFrames : ref plainFrames).Add(frameBytes);
+        }
+
+        // Minute by minute (outside save frames), so a long run shows the steady state it reaches.
+        if (count > 0 && count % FramesPerMinute == 0)
+        {
+            allocationByMinute.Add(minuteFrames.Summary());
+            minuteFrames = default;
+        }
+
+        if (commits == commitsBefore)
+        {
+            minuteFrames.Add(frameBytes);
         }
 
         commitsBefore = commits;
@@ -147,7 +161,7 @@ internal sealed class FrameStats
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
             drawAllocatedAfterWarmup,
             drawAllocatingFrames,
-            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary()),
+            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary(), [.. allocationByMinute]),
             SteadyCpu());
     }
 
@@ -209,8 +223,11 @@ internal sealed class FrameStats
 
     internal sealed record Collections(int Gen0, int Gen1, int Gen2);
 
-    /// <summary>Managed bytes per frame after start-up, frames that saved apart from the rest.</summary>
-    internal sealed record FrameAllocation(AllocationSummary Frames, AllocationSummary SaveFrames);
+    /// <summary>
+    /// Managed bytes per frame after start-up, frames that saved apart from the rest; and the
+    /// frames that did not save, minute by minute of frames (each whole minute from the first frame).
+    /// </summary>
+    internal sealed record FrameAllocation(AllocationSummary Frames, AllocationSummary SaveFrames, AllocationSummary[] ByMinute);
 
     /// <summary>How many frames, how many of them allocated at all, their mean and largest bytes.</summary>
     internal sealed record AllocationSummary(long Count, long Allocating, double MeanBytes, long MaxBytes);

@@ -58,6 +58,8 @@ public sealed class FrameStatsTests
         var report = stats.BuildReport(headless: true, seed: 1);
 
         Assert.Equal(3, report.ResidentMiBByMinute.Length);
+        Assert.Equal(2, report.AllocationPerFrame.ByMinute.Length);
+        Assert.All(report.AllocationPerFrame.ByMinute, minute => Assert.Equal(FrameStats.FramesPerMinute, minute.Count));
         Assert.All(report.ResidentMiBByMinute, mib => Assert.InRange(mib, 1, report.PeakResidentMiB));
         Assert.True(report.CpuMsPerFrame.P50 >= 0 && report.CpuMsPerFrame.Max >= report.CpuMsPerFrame.P99);
         Assert.True(report.Cpu.Cores >= 0);
