@@ -38,7 +38,9 @@ internal sealed class FrameStats
     private AllocationTally plainFrames;
     private AllocationTally saveFrames;
     private AllocationTally minuteFrames;
+    private int minuteDrawFrames;
     private readonly List<AllocationSummary> allocationByMinute = new(64);
+    private readonly List<int> drawAllocatingByMinute = new(64);
 
     public int Frames => count;
 
@@ -71,7 +73,9 @@ internal sealed class FrameStats
         if (count > 0 && count % FramesPerMinute == 0)
         {
             allocationByMinute.Add(minuteFrames.Summary());
+            drawAllocatingByMinute.Add(minuteDrawFrames);
             minuteFrames = default;
+            minuteDrawFrames = 0;
         }
 
         if (commits == commitsBefore)
@@ -124,6 +128,8 @@ internal sealed class FrameStats
             drawAllocatedAfterWarmup += bytes;
             drawAllocatingFrames += bytes > 0 ? 1 : 0;
         }
+
+        minuteDrawFrames += bytes > 0 ? 1 : 0;
     }
 
     /// <summary>The nearest-rank percentile of the samples (0 when there are none).</summary>
@@ -161,7 +167,7 @@ internal sealed class FrameStats
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
             drawAllocatedAfterWarmup,
             drawAllocatingFrames,
-            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary(), [.. allocationByMinute]),
+            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary(), [.. allocationByMinute], [.. drawAllocatingByMinute]),
             SteadyCpu());
     }
 
@@ -225,9 +231,10 @@ internal sealed class FrameStats
 
     /// <summary>
     /// Managed bytes per frame after start-up, frames that saved apart from the rest; and the
-    /// frames that did not save, minute by minute of frames (each whole minute from the first frame).
+    /// frames that did not save, minute by minute of frames (each whole minute from the first frame),
+    /// with the frames of each minute in which the renderer itself allocated.
     /// </summary>
-    internal sealed record FrameAllocation(AllocationSummary Frames, AllocationSummary SaveFrames, AllocationSummary[] ByMinute);
+    internal sealed record FrameAllocation(AllocationSummary Frames, AllocationSummary SaveFrames, AllocationSummary[] ByMinute, int[] DrawAllocatingByMinute);
 
     /// <summary>How many frames, how many of them allocated at all, their mean and largest bytes.</summary>
     internal sealed record AllocationSummary(long Count, long Allocating, double MeanBytes, long MaxBytes);

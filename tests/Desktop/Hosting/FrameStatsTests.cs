@@ -52,6 +52,7 @@ public sealed class FrameStatsTests
         stats.Begin();
         for (var i = 0; i <= 2 * FrameStats.FramesPerMinute; i++)
         {
+            stats.RecordDrawAllocation(i is 10 or 20 or 5000 ? 64 : 0);
             stats.Record(1 / 60.0, 1 / 120.0);
         }
 
@@ -60,6 +61,7 @@ public sealed class FrameStatsTests
         Assert.Equal(3, report.ResidentMiBByMinute.Length);
         Assert.Equal(2, report.AllocationPerFrame.ByMinute.Length);
         Assert.All(report.AllocationPerFrame.ByMinute, minute => Assert.Equal(FrameStats.FramesPerMinute, minute.Count));
+        Assert.Equal([2, 1], report.AllocationPerFrame.DrawAllocatingByMinute);
         Assert.All(report.ResidentMiBByMinute, mib => Assert.InRange(mib, 1, report.PeakResidentMiB));
         Assert.True(report.CpuMsPerFrame.P50 >= 0 && report.CpuMsPerFrame.Max >= report.CpuMsPerFrame.P99);
         Assert.True(report.Cpu.Cores >= 0);
