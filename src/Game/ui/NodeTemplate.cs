@@ -80,7 +80,7 @@ public sealed class NodeTemplate
     public void Recycle(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        if (!node.IsDestroyed && made.Remove(node, out var spare))
+        if (made.Remove(node, out var spare) && !node.IsDestroyed && spare.IsWhole)
         {
             spare.Shelve(Shelf(node.World));
             spares.Add(spare);
