@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Storage;
 using Brindlewick.Engine.Timing;
 using Brindlewick.Scenes;
 using Brindlewick.Services;
@@ -10,17 +11,22 @@ namespace Brindlewick.Bench;
 /// <summary>
 /// Managed allocation per frame of the real game with no window: the loading scene, then the
 /// main scene played by the bot (cards dealt, scratched, results taken, panels opened) on a fake
-/// clock at 60 frames a second. After a warm-up it counts every frame's bytes and time, and prints
-/// how many frames allocated at all, the bytes of the busiest one per cent of frames (by time),
-/// and the largest single frame; <c>--sources</c> adds the types the runtime saw allocated (a
-/// sample about every 100 KB). <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
+/// clock at 60 frames a second and a fixed seed, so every run plays the same game. Steady state is
+/// what follows the warm-up: by default the first five minutes of play (18,000 frames), in which
+/// the bot has dealt cards of all six types (the sixth by frame 6,319) and played their rounds to
+/// their results, so what is built or grown the first time a card type or a panel shows is there. It then counts every frame's bytes and time,
+/// and prints how many frames allocated at all, the bytes of the busiest one per cent of frames
+/// (by time), the largest single frame, the frames in which the save committed apart from the
+/// rest, and the commonest amounts of the frames that allocated without saving; <c>--sources</c>
+/// adds the types the runtime saw allocated (a sample about every 100 KB).
+/// <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
 /// </summary>
 public static class FrameAllocationBench
 {
     public static int Run(string[] args, TextWriter output)
     {
         var frames = Option(args, "--frames", 18_000);
-        var warmup = Option(args, "--warmup", 900);
+        var warmup = Option(args, "--warmup", 18_000);
         var data = Path.Combine(Path.GetTempPath(), $"brindlewick-alloc-{Environment.ProcessId}");
         Directory.CreateDirectory(data);
         try
@@ -33,19 +39,25 @@ public static class FrameAllocationBench
                 world.Frame(1f / 60);
             }
 
+            // A collection marks the line between warm-up and measured frames (a trace of the run
+            // can start counting at the first induced collection) and leaves the heap clean.
+            GC.Collect();
             using var sampler = args.Contains("--sources") ? new AllocationSampler() : null;
             var bytes = new long[frames];
             var ticks = new long[frames];
+            var saved = new bool[frames];
             for (var i = 0; i < frames; i++)
             {
+                var commits = SaveStore.CommitsMade;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 world.Frame(1f / 60);
                 ticks[i] = Stopwatch.GetTimestamp() - start;
                 bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                saved[i] = SaveStore.CommitsMade != commits;
             }
 
-            Report(output, bytes, ticks);
+            Report(output, bytes, ticks, saved);
             sampler?.Report(output);
             return 0;
         }
@@ -55,7 +67,7 @@ public static class FrameAllocationBench
         }
     }
 
-    private static void Report(TextWriter output, long[] bytes, long[] ticks)
+    private static void Report(TextWriter output, long[] bytes, long[] ticks, bool[] saved)
     {
         var frames = bytes.Length;
         var allocating = bytes.Count(static b => b > 0);
@@ -68,6 +80,30 @@ public static class FrameAllocationBench
         output.WriteLine(string.Create(c, $"bytes per frame, mean over all frames: {(double)bytes.Sum() / frames:F1}"));
         output.WriteLine(string.Create(c, $"bytes per frame, mean over the busiest 1 % ({order.Length} frames, {Ms(ticks[order[^1]])}–{Ms(ticks[order[0]])} ms): {(double)busiestBytes / order.Length:F1}"));
         output.WriteLine(string.Create(c, $"largest frame: {largest} bytes"));
+        Split(output, "frames that saved", bytes, saved, true);
+        Split(output, "frames that did not save", bytes, saved, false);
+        output.WriteLine("most common amounts of the frames that allocated without saving (bytes × frames):");
+        var common = Enumerable.Range(0, frames).Where(i => !saved[i] && bytes[i] > 0).GroupBy(i => bytes[i]).OrderByDescending(static g => g.Count()).Take(12);
+        output.WriteLine("  " + string.Join(", ", common.Select(static g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} × {g.Count()}"))));
+    }
+
+    private static void Split(TextWriter output, string what, long[] bytes, bool[] saved, bool which)
+    {
+        long frames = 0, allocating = 0, sum = 0, largest = 0;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (saved[i] == which)
+            {
+                frames++;
+                sum += bytes[i];
+                largest = Math.Max(largest, bytes[i]);
+                allocating += bytes[i] > 0 ? 1 : 0;
+            }
+        }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{what}: {frames}, {allocating} of them allocated; mean {(frames == 0 ? 0 : (double)sum / frames):F1} B, largest {largest} B"));
     }
 
     private static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency).ToString("F2", CultureInfo.InvariantCulture);

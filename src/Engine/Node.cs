@@ -325,11 +325,17 @@ public class Node
         RefreshActive(parent?.ActiveInHierarchy ?? true);
     }
 
-    public Node? Find(string path)
+    public Node? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>The node at a path of child names below this one, read in place (a lookup makes no strings).</summary>
+    public Node? Find(ReadOnlySpan<char> path)
     {
         var node = this;
-        foreach (var part in path.Split('/'))
+        while (path.Length > 0)
         {
+            var slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            path = slash < 0 ? default : path[(slash + 1)..];
             if (part.Length == 0)
             {
                 continue;
@@ -338,7 +344,7 @@ public class Node
             Node? next = null;
             foreach (var child in node.children)
             {
-                if (child.Name == part && !child.IsDestroyed)
+                if (!child.IsDestroyed && part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

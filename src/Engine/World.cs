@@ -28,7 +28,9 @@ public sealed class World
     private readonly List<Behaviour> behaviours = [];
     private List<Behaviour> startQueue = [];
     private List<Behaviour> startRunning = [];
-    private readonly List<Node> destroyQueue = [];
+    private List<Node> destroyQueue = [];
+    private List<Node> destroying = [];
+    private bool flushing;
     private readonly Dictionary<Type, object> services = [];
     private double fixedAccumulator;
     private bool anyDead;
@@ -227,11 +229,36 @@ public sealed class World
     {
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var node in batch)
+            // Destroying may queue more; those wait for the next turn of the loop. The two lists
+            // trade places, so a flush makes nothing; a flush from inside one (a scene built at
+            // once from a destroy handler) works on a copy instead.
+            List<Node> batch;
+            if (flushing)
             {
-                node.FinishDestroy();
+                batch = [.. destroyQueue];
+                destroyQueue.Clear();
+            }
+            else
+            {
+                (batch, destroyQueue, destroying) = (destroyQueue, destroying, destroyQueue);
+            }
+
+            var outer = flushing;
+            flushing = true;
+            try
+            {
+                foreach (var node in batch)
+                {
+                    node.FinishDestroy();
+                }
+            }
+            finally
+            {
+                flushing = outer;
+                if (!outer)
+                {
+                    batch.Clear();
+                }
             }
 
             anyDead = true;

@@ -78,6 +78,66 @@ public class LifecycleTests
         Assert.Equal(4.0, world.Time, 6);
     }
 
+    private sealed class TakesAlong : Behaviour
+    {
+        public Node? Other;
+
+        protected override void OnDestroy() => Other?.Destroy();
+    }
+
+    [Fact]
+    public void NodesDestroyedWhileDestroyingGoInTheSameFrameAndTheNextFlushStartsClean()
+    {
+        var world = TestWorld.Create();
+        var first = new Node(world, "First");
+        var second = new Node(world, "Second");
+        var third = new Node(world, "Third");
+        first.AddComponent<TakesAlong>().Other = second;
+        second.AddComponent<TakesAlong>().Other = third;
+        world.Frames(1);
+
+        first.Destroy();
+        world.Frames(1);
+        Assert.True(second.IsDestroyed && third.IsDestroyed);
+        Assert.Null(world.Find("Third"));
+
+        var fourth = new Node(world, "Fourth");
+        world.Frames(1);
+        fourth.Destroy();
+        world.Frames(1);
+        Assert.True(fourth.IsDestroyed);
+        Assert.Empty(world.Scenes.Roots);
+    }
+
+    [Theory]
+    [InlineData("Main", "Main")]
+    [InlineData("Main/Panel/Button", "Button")]
+    [InlineData("Main//Panel/", "Panel")]
+    [InlineData("Main/Panel/Missing", null)]
+    [InlineData("Managers/Audio", null)]
+    [InlineData("Managers/Sound", "Sound")]
+    [InlineData("Mai", null)]
+    [InlineData("Main/Pane", null)]
+    public void PathsAreLookedUpPartByPartWithTheSceneBeforeWhatPersists(string path, string? found)
+    {
+        var world = TestWorld.Create();
+        var main = new Node(world, "Main");
+        var stale = new Node(world, "Panel", main);
+        stale.Destroy();
+        world.Frames(1);
+        _ = new Node(world, "Button", new Node(world, "Panel", main));
+        var keep = new Node(world, "Managers");
+        world.Scenes.DontDestroyOnLoad(keep);
+        _ = new Node(world, "Sound", keep);
+
+        // A scene root of the same name is found first, and decides the rest of the path.
+        var shadow = new Node(world, "Managers");
+        _ = new Node(world, "Audio", keep);
+        _ = new Node(world, "Sound", shadow);
+
+        Assert.Equal(found, world.Find(path)?.Name);
+    }
+
     [Fact]
     public void PersistentRootsSurviveASceneLoad()
     {

@@ -29,11 +29,20 @@ internal sealed class FrameStats
     private long allocatedAtStart;
     private long allocatedAfterWarmup = -1;
     private long drawAllocatedAfterWarmup;
+    private long drawAllocatingFrames;
     private TimeSpan cpuAfterWarmup;
     private TimeSpan? threadCpuAfterWarmup;
     private TimeSpan? driverCpuAfterWarmup;
     private long timestampAfterWarmup;
     private readonly int[] collectionsAtStart = new int[3];
+    private long threadAllocatedBefore;
+    private long commitsBefore;
+    private AllocationTally plainFrames;
+    private AllocationTally saveFrames;
+    private AllocationTally minuteFrames;
+    private int minuteDrawFrames;
+    private readonly List<AllocationSummary> allocationByMinute = new(64);
+    private readonly List<int> drawAllocatingByMinute = new(64);
 
     public int Frames => count;
 
@@ -42,6 +51,8 @@ internal sealed class FrameStats
         allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
         quadsBefore = Rendering.QuadWriter.Written;
         cpuBefore = Environment.CpuUsage.TotalTime;
+        threadAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        commitsBefore = Engine.Storage.SaveStore.CommitsMade;
         for (var g = 0; g < 3; g++)
         {
             collectionsAtStart[g] = GC.CollectionCount(g);
@@ -51,6 +62,30 @@ internal sealed class FrameStats
     /// <summary>One frame: the time since the previous frame began, and the part of it spent working (not waiting).</summary>
     public void Record(double frameSeconds, double workSeconds)
     {
+        // What the frame loop's thread made since the last call, read before this call makes
+        // anything of its own; a frame in which the save committed is counted apart.
+        var frameBytes = GC.GetAllocatedBytesForCurrentThread() - threadAllocatedBefore;
+        var commits = Engine.Storage.SaveStore.CommitsMade;
+        if (count >= WarmupFrames)
+        {
+            (commits != commitsBefore ? ref saveFrames : ref plainFrames).Add(frameBytes);
+        }
+
+        // Minute by minute (outside save frames), so a long run shows the steady state it reaches.
+        if (count > 0 && count % FramesPerMinute == 0)
+        {
+            allocationByMinute.Add(minuteFrames.Summary());
+            drawAllocatingByMinute.Add(minuteDrawFrames);
+            minuteFrames = default;
+            minuteDrawFrames = 0;
+        }
+
+        if (commits == commitsBefore)
+        {
+            minuteFrames.Add(frameBytes);
+        }
+
+        commitsBefore = commits;
         if (count == frameMs.Length)
         {
             Array.Resize(ref frameMs, count * 2);
@@ -85,6 +120,8 @@ internal sealed class FrameStats
             driverCpuAfterWarmup = DriverThreads.Time();
             timestampAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
         }
+
+        threadAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Bytes the renderer allocated drawing one frame; counted once start-up is over (it should stay 0).</summary>
@@ -93,7 +130,10 @@ internal sealed class FrameStats
         if (count >= WarmupFrames)
         {
             drawAllocatedAfterWarmup += bytes;
+            drawAllocatingFrames += bytes > 0 ? 1 : 0;
         }
+
+        minuteDrawFrames += bytes > 0 ? 1 : 0;
     }
 
     /// <summary>The share of the window the renderer drew again this frame (0 to 1); the headless host has none.</summary>
@@ -130,7 +170,7 @@ internal sealed class FrameStats
             Summarise(frameMs.AsSpan(0, count)),
             Summarise(workMs.AsSpan(0, count)),
             Summarise(steady),
-            Math.Round(process.PeakWorkingSet64 / Mebibyte, 1),
+            PeakResident(process),
             [.. residentByMinute],
             SummariseCounts(quads.AsSpan(0, count)),
             Summarise(steadyRedrawn),
@@ -141,7 +181,24 @@ internal sealed class FrameStats
             allocated - allocatedAtStart,
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
             drawAllocatedAfterWarmup,
+            drawAllocatingFrames,
+            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary(), [.. allocationByMinute], [.. drawAllocatingByMinute]),
             SteadyCpu());
+    }
+
+    /// <summary>
+    /// The most memory the process held. The system's high-water mark is brought up to date only
+    /// now and then, so a minute's reading can lie above it; the peak is never below a reading.
+    /// </summary>
+    private double PeakResident(System.Diagnostics.Process process)
+    {
+        var peak = Math.Round(process.PeakWorkingSet64 / Mebibyte, 1);
+        foreach (var minute in residentByMinute)
+        {
+            peak = Math.Max(peak, minute);
+        }
+
+        return peak;
     }
 
     public void Write(string path, bool headless, ulong seed)
@@ -208,6 +265,37 @@ internal sealed class FrameStats
     internal sealed record Collections(int Gen0, int Gen1, int Gen2);
 
     /// <summary>
+    /// Managed bytes per frame after start-up, frames that saved apart from the rest; and the
+    /// frames that did not save, minute by minute of frames (each whole minute from the first frame),
+    /// with the frames of each minute in which the renderer itself allocated.
+    /// </summary>
+    internal sealed record FrameAllocation(AllocationSummary Frames, AllocationSummary SaveFrames, AllocationSummary[] ByMinute, int[] DrawAllocatingByMinute);
+
+    /// <summary>How many frames, how many of them allocated at all, their mean and largest bytes.</summary>
+    internal sealed record AllocationSummary(long Count, long Allocating, double MeanBytes, long MaxBytes);
+
+    private struct AllocationTally
+    {
+        private long count;
+        private long allocating;
+        private long bytes;
+        private long max;
+
+        public void Add(long frameBytes)
+        {
+            count++;
+            bytes += frameBytes;
+            max = Math.Max(max, frameBytes);
+            if (frameBytes > 0)
+            {
+                allocating++;
+            }
+        }
+
+        public readonly AllocationSummary Summary() => new(count, allocating, count == 0 ? 0 : Math.Round((double)bytes / count, 1), max);
+    }
+
+    /// <summary>
     /// Milliseconds of processor time per frame, processor time over wall time (1 is one busy
     /// core), milliseconds per frame of the frame loop's thread alone, and the cores the software
     /// driver's drawing threads took of the whole (0 where it cannot be read).
@@ -217,7 +305,9 @@ internal sealed class FrameStats
     /// <summary>
     /// The JSON document. <c>frameTimeMs</c> is the time from one frame's start to the next's;
     /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
-    /// count is what the renderer alone allocated after the first frames. <c>cpu</c> is the
+    /// count is what the renderer alone allocated after the first frames, in how many frames;
+    /// <c>allocationPerFrame</c>
+    /// is the frame loop thread's bytes frame by frame after them, save frames apart. <c>cpu</c> is the
     /// process's processor time over the same frames, <c>cpuMsPerFrame</c> its spread frame by
     /// frame; <c>peakResidentMiB</c> is the most memory the process held, <c>residentMiBByMinute</c>
     /// what it held at the start of each minute of frames, <c>quadsPerFrame</c> what the scene asked
@@ -238,5 +328,7 @@ internal sealed class FrameStats
         long AllocatedBytes,
         long AllocatedBytesAfterWarmup,
         long DrawAllocatedBytesAfterWarmup,
+        long DrawAllocatingFramesAfterWarmup,
+        FrameAllocation AllocationPerFrame,
         Cpu Cpu);
 }

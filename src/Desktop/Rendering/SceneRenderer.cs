@@ -146,6 +146,13 @@ internal sealed class SceneRenderer : IDisposable
         var origin = screen.CanvasOrigin;
         var canvasToWindow = new Matrix3x2(s, 0, 0, -s, origin.X, screen.Height - origin.Y);
 
+        // Covers of cards destroyed this frame become spares before the next card's is drawn, so
+        // a card dealt in the same frame takes one over rather than making its own.
+        if (covers.Count > 0)
+        {
+            ReleaseCovers(stale: frame % CoverKeepFrames == 0);
+        }
+
         canvas.Begin();
         outlines?.Begin();
 
@@ -167,11 +174,6 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Present(screen.Width, screen.Height, outlines);
         outlines?.End();
         Rlgl.EnableBackfaceCulling();
-
-        if (covers.Count > 0)
-        {
-            ReleaseCovers(stale: frame % CoverKeepFrames == 0);
-        }
 
         // The first frame sent only the pictures it drew; the rest of the atlas follows behind it.
         if (frame > 1)
@@ -608,14 +610,15 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLabel(Label label, in Matrix3x2 m, Rect rect, Color4 tint, float opacity, float glow)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.FontSize <= 0)
+        var text = label.TextMemory;
+        if (text.IsEmpty || label.FontSize <= 0)
         {
             return;
         }
 
         var face = fonts.For(label.Bold, label.FontSize * VerticalScale(m));
         var layout = LayoutFor(label);
-        layout.Refresh(label.Text, label.RichText, face);
+        layout.Refresh(text, label.RichText, face);
         var visible = label.VisibleCharacters < 0 ? layout.Count : Math.Min(label.VisibleCharacters, layout.Count);
         if (visible <= 0)
         {

@@ -23,7 +23,10 @@ internal sealed class TextLayout
     private const int LineBreak = -2;
     private const int Blank = -3; // A carriage return or a surrogate pair's second half.
 
-    private string? text;
+    // The text last laid out, as characters: a label that formats its counter in place hands over
+    // its own buffer, so the layout keeps a copy to tell a change from the same text again.
+    private char[] text = [];
+    private int textLength = -1;
     private bool rich;
     private IGlyphSource? face;
     private readonly RichTextReader reader = new();
@@ -62,14 +65,24 @@ internal sealed class TextLayout
     internal (TextFitKey Key, float Size)? LastFit { get; set; }
 
     /// <summary>Rebuilds when something that shapes the text changed; true when it did.</summary>
-    public bool Refresh(string newText, bool newRich, IGlyphSource newFace)
+    public bool Refresh(string newText, bool newRich, IGlyphSource newFace) => Refresh(newText.AsMemory(), newRich, newFace);
+
+    /// <inheritdoc cref="Refresh(string, bool, IGlyphSource)"/>
+    public bool Refresh(ReadOnlyMemory<char> newText, bool newRich, IGlyphSource newFace)
     {
-        if (ReferenceEquals(face, newFace) && rich == newRich && string.Equals(text, newText, StringComparison.Ordinal))
+        var chars = newText.Span;
+        if (ReferenceEquals(face, newFace) && rich == newRich && textLength == chars.Length && chars.SequenceEqual(text.AsSpan(0, textLength)))
         {
             return false;
         }
 
-        text = newText;
+        if (text.Length < chars.Length)
+        {
+            text = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)chars.Length))];
+        }
+
+        chars.CopyTo(text);
+        textLength = chars.Length;
         rich = newRich;
         face = newFace;
         LastFit = null;
@@ -77,7 +90,7 @@ internal sealed class TextLayout
         return true;
     }
 
-    private void Build(string source, bool markup, IGlyphSource font)
+    private void Build(ReadOnlyMemory<char> source, bool markup, IGlyphSource font)
     {
         Count = 0;
         var colorCount = 0;
@@ -99,7 +112,7 @@ internal sealed class TextLayout
         }
         else
         {
-            Append(source, -1, font);
+            Append(source.Span, -1, font);
         }
 
         arrangedWidth = null;

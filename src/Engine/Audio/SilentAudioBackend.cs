@@ -12,6 +12,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public int Load(string name, ReadOnlySpan<byte> wav) => clips++;
 
+    /// <summary>Nothing will sound, so a synthesised clip is not turned into WAV bytes first.</summary>
+    public int Load(AudioClip clip) => clips++;
+
     public int Play(int clip, float volume, float pitch, bool loop) => -1;
 
     public void Stop(int voice)

@@ -7,9 +7,45 @@ namespace Brindlewick.Engine.Elements;
 /// </summary>
 public sealed class Label : Graphic
 {
+    private string? text = "";
+    private char[] buffer = [];
+    private int length;
+
     public Label() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    /// <summary>
+    /// The text. After <see cref="SetText"/> it is made into a string only when read here; the
+    /// renderer reads <see cref="TextMemory"/> instead, so a counter changing every frame makes none.
+    /// </summary>
+    public string Text
+    {
+        get => text ??= new string(buffer, 0, length);
+        set => text = value ?? "";
+    }
+
+    /// <summary>The text as it stands, without making a string of it.</summary>
+    public ReadOnlyMemory<char> TextMemory => text != null ? text.AsMemory() : buffer.AsMemory(0, length);
+
+    /// <summary>
+    /// Sets the text from characters formatted in place (a number counting up): kept in the
+    /// label's own buffer, which grows only for a longer text than it has held.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (TextMemory.Span.SequenceEqual(value))
+        {
+            return;
+        }
+
+        if (buffer.Length < value.Length)
+        {
+            buffer = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)value.Length))];
+        }
+
+        value.CopyTo(buffer);
+        length = value.Length;
+        text = null;
+    }
 
     public float FontSize { get; set; } = 48;
 

@@ -9,12 +9,15 @@ public sealed class RichTextReader
 {
     private Range[] colors = new Range[4];
     private int depth;
-    private string text = "";
+    private ReadOnlyMemory<char> source;
     private int position;
 
-    public void Start(string source)
+    public void Start(string source) => Start((source ?? "").AsMemory());
+
+    /// <summary>Starts on text that is not a string (a label's own buffer); it must stand still while read.</summary>
+    public void Start(ReadOnlyMemory<char> text)
     {
-        text = source ?? "";
+        source = text;
         position = 0;
         depth = 0;
     }
@@ -25,16 +28,18 @@ public sealed class RichTextReader
     /// </summary>
     public bool Next(out ReadOnlySpan<char> run, out ReadOnlySpan<char> color, out bool colored)
     {
+        var text = source.Span;
         var start = position;
         var i = position;
         while (i < text.Length)
         {
             if (text[i] == '<')
             {
-                var close = text.IndexOf('>', i + 1);
+                var found = text[(i + 1)..].IndexOf('>');
+                var close = found < 0 ? -1 : i + 1 + found;
                 if (close > i)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     var opens = tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && tag.Length > 6;
                     var shuts = !opens && tag.Equals("/color", StringComparison.OrdinalIgnoreCase);
                     if (opens || shuts)
@@ -54,7 +59,7 @@ public sealed class RichTextReader
                         position = close + 1;
                         if (before > 0)
                         {
-                            run = text.AsSpan(start, before);
+                            run = text.Slice(start, before);
                             return true;
                         }
 
@@ -70,14 +75,14 @@ public sealed class RichTextReader
 
         position = text.Length;
         Current(out color, out colored);
-        run = text.AsSpan(start, text.Length - start);
+        run = text[start..];
         return run.Length > 0;
     }
 
     private void Current(out ReadOnlySpan<char> color, out bool colored)
     {
         colored = depth > 0;
-        color = colored ? text.AsSpan(colors[depth - 1]).Trim("\"'") : default;
+        color = colored ? source.Span[colors[depth - 1]].Trim("\"'") : default;
     }
 
     private void Push(int from, int to)

@@ -54,7 +54,17 @@ public sealed class InvokeQueue
     internal void Cancel(Behaviour owner, string name) =>
         entries.RemoveAll(e => e.Owner == owner && e.Name == name);
 
-    internal void CancelAll(Behaviour owner) => entries.RemoveAll(e => e.Owner == owner);
+    // Every destroyed behaviour asks, most with nothing pending: a plain loop, no closure made.
+    internal void CancelAll(Behaviour owner)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner == owner)
+            {
+                entries.RemoveAt(i);
+            }
+        }
+    }
 
     internal bool IsPending(Behaviour owner, string name)
     {

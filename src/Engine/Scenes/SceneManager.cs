@@ -92,15 +92,20 @@ public sealed class SceneManager
     public Node? Find(string path)
     {
         var slash = path.IndexOf('/');
-        var head = slash < 0 ? path : path[..slash];
-        foreach (var list in new[] { sceneRoots, persistentRoots })
+        var head = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
+        var rest = slash < 0 ? default : path.AsSpan(slash + 1);
+        // The first root of that name decides, a scene root before a persistent one.
+        var root = RootNamed(sceneRoots, head) ?? RootNamed(persistentRoots, head);
+        return root == null || slash < 0 ? root : root.Find(rest);
+    }
+
+    private static Node? RootNamed(List<Node> roots, ReadOnlySpan<char> name)
+    {
+        foreach (var root in roots)
         {
-            foreach (var root in list)
+            if (!root.IsDestroyed && name.SequenceEqual(root.Name))
             {
-                if (root.Name == head && !root.IsDestroyed)
-                {
-                    return slash < 0 ? root : root.Find(path[(slash + 1)..]);
-                }
+                return root;
             }
         }
 

@@ -23,6 +23,8 @@ public sealed class ScratchCoverage
     private readonly byte[] cells;
     private readonly float[] centerX;
     private readonly float[] centerY;
+    private IReadOnlyList<(Vector2 from, Vector2 to)>? revealStrokes;
+    private float revealRadius;
     private int dirtyMinX;
     private int dirtyMinY;
     private int dirtyMaxX;
@@ -283,6 +285,21 @@ public sealed class ScratchCoverage
         }
 
         return strokes;
+    }
+
+    /// <summary>
+    /// <see cref="RevealStrokes(float, float, float)"/> over this grid's area, kept for the last
+    /// radius asked, so a grid that serves card after card works its strokes out once.
+    /// </summary>
+    public IReadOnlyList<(Vector2 from, Vector2 to)> RevealStrokesFor(float radius)
+    {
+        if (revealStrokes == null || revealRadius != radius)
+        {
+            revealStrokes = RevealStrokes(Width, Height, radius);
+            revealRadius = radius;
+        }
+
+        return revealStrokes;
     }
 
     private int SetAll(byte value)

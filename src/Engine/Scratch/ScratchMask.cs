@@ -37,7 +37,10 @@ public sealed class ScratchMask : Behaviour, IPressedMoveHandler, IScratchCover,
     /// <summary>Raised with the erased fraction whenever it changes.</summary>
     public event Action<float>? Progress;
 
-    /// <summary>The coverage grid, made to the node's size on first use.</summary>
+    /// <summary>
+    /// The coverage grid, made to the node's size on first use: a grid of that size left by a
+    /// destroyed cover is taken over, covered again, so dealing cards makes no new buffers.
+    /// </summary>
     public ScratchCoverage Coverage
     {
         get
@@ -45,7 +48,7 @@ public sealed class ScratchMask : Behaviour, IPressedMoveHandler, IScratchCover,
             if (coverage == null)
             {
                 var size = Node.Size;
-                coverage = new ScratchCoverage(Math.Max(1, size.X), Math.Max(1, size.Y), CellSize);
+                coverage = CoverageShelf.Of(World).Take(Math.Max(1, size.X), Math.Max(1, size.Y), CellSize);
             }
 
             return coverage;
@@ -102,11 +105,11 @@ public sealed class ScratchMask : Behaviour, IPressedMoveHandler, IScratchCover,
 
     private IEnumerator RevealStrokes(float seconds)
     {
-        var strokes = ScratchCoverage.RevealStrokes(Coverage.Width, Coverage.Height, BrushRadius);
+        var strokes = Coverage.RevealStrokesFor(BrushRadius);
         var total = 0f;
-        foreach (var (a, b) in strokes)
+        for (var i = 0; i < strokes.Count; i++)
         {
-            total += Vector2.Distance(a, b);
+            total += Vector2.Distance(strokes[i].from, strokes[i].to);
         }
 
         var index = 0;
@@ -152,6 +155,15 @@ public sealed class ScratchMask : Behaviour, IPressedMoveHandler, IScratchCover,
         if (Coverage.Fill() > 0)
         {
             Progress?.Invoke(Coverage.Fraction);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (coverage != null)
+        {
+            CoverageShelf.Of(World).Give(coverage);
+            coverage = null;
         }
     }
 

@@ -106,17 +106,23 @@ public sealed class SkeletonAnimator : Behaviour
 
         for (var i = 0; i < tracks.Count; i++)
         {
-            var t = tracks[i];
-            if (t == null || t.Finished)
+            if (tracks[i] is not { Finished: false } t)
             {
                 continue;
             }
 
             t.Elapsed += World.DeltaTime;
-            if (!t.Loop && t.Elapsed >= t.Duration)
+            var ended = !t.Loop && t.Elapsed >= t.Duration;
+            if (ended)
             {
                 t.Elapsed = t.Duration;
                 t.Finished = true;
+            }
+
+            // Tracks are values, so setting one makes nothing: the changed copy goes back in place.
+            tracks[i] = t;
+            if (ended)
+            {
                 Completed?.Invoke(i, t.Name);
             }
         }
@@ -145,9 +151,9 @@ public sealed class SkeletonAnimator : Behaviour
         var offset = Vector2.Zero;
         var rotation = 0f;
         var glow = 0f;
-        foreach (var t in tracks)
+        foreach (var track in tracks)
         {
-            if (t == null)
+            if (track is not { } t)
             {
                 continue;
             }
@@ -208,15 +214,15 @@ public sealed class SkeletonAnimator : Behaviour
         Node.Glow = glow;
     }
 
-    private sealed class Track(string name, FigureMotion motion, float duration, bool loop)
+    private struct Track(string name, FigureMotion motion, float duration, bool loop)
     {
-        public string Name { get; } = name;
-        public FigureMotion Motion { get; } = motion;
-        public float Duration { get; } = duration;
-        public bool Loop { get; } = loop;
+        public readonly string Name { get; } = name;
+        public readonly FigureMotion Motion { get; } = motion;
+        public readonly float Duration { get; } = duration;
+        public readonly bool Loop { get; } = loop;
         public float Elapsed { get; set; }
         public bool Finished { get; set; }
 
-        public float Fraction => Loop ? (Elapsed % Duration) / Duration : Math.Clamp(Elapsed / Duration, 0, 1);
+        public readonly float Fraction => Loop ? (Elapsed % Duration) / Duration : Math.Clamp(Elapsed / Duration, 0, 1);
     }
 }

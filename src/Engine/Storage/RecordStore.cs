@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brindlewick.Engine.Json;
@@ -15,12 +14,13 @@ public sealed class RecordStore
 {
     private readonly Func<DateTime> utcNow;
     private readonly JsonSerializerContext? generated;
-    private readonly List<KeyValuePair<string, string>> batch = [];
-    private readonly List<KeyValuePair<string, byte[]>> pending = [];
+    private readonly List<KeyValuePair<string, ReadOnlyMemory<byte>>> batch = [];
 
-    // The bytes of each record as last saved here: a record whose bytes have not changed is not
-    // turned into text at all, so the saves that find nothing new make no garbage.
-    private readonly Dictionary<string, byte[]> saved = new(StringComparer.Ordinal);
+    // The bytes of each record as last saved here, so a record whose bytes have not changed is
+    // not sent at all; a changed one is copied into its staging buffer, which takes the saved
+    // buffer's place once the store has it. Neither is ever made into text.
+    private readonly Dictionary<string, Utf8Buffer> saved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Utf8Buffer> staged = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> bytes = new(4096);
     private Utf8JsonWriter? writer;
 
@@ -88,20 +88,24 @@ public sealed class RecordStore
     {
         ArgumentNullException.ThrowIfNull(history);
         batch.Clear();
-        pending.Clear();
         try
         {
             foreach (var (key, record) in records)
             {
                 var json = Write(key, record);
-                if (saved.TryGetValue(key, out var last) && json.SequenceEqual(last))
+                if (saved.TryGetValue(key, out var last) && json.SequenceEqual(last.Span))
                 {
                     continue;
                 }
 
-                var copy = json.ToArray();
-                pending.Add(new(key, copy));
-                batch.Add(new(key, Encoding.UTF8.GetString(copy)));
+                if (!staged.TryGetValue(key, out var stage))
+                {
+                    stage = new Utf8Buffer();
+                    staged[key] = stage;
+                }
+
+                stage.Set(json);
+                batch.Add(new(key, stage.Memory));
             }
 
             if (batch.Count == 0 && history.Count == 0)
@@ -109,12 +113,14 @@ public sealed class RecordStore
                 return 0;
             }
 
-            var written = history.Count == 0 ? Store.WriteRecords(batch) : Store.WriteRecords(batch, history);
+            var written = Store.WriteRecordsUtf8(batch, history);
 
             // Only what reached the store counts as saved; a failed write is tried again next time.
-            foreach (var (key, json) in pending)
+            foreach (var (key, _) in batch)
             {
-                saved[key] = json;
+                var stage = staged[key];
+                staged[key] = saved.GetValueOrDefault(key) ?? new Utf8Buffer();
+                saved[key] = stage;
             }
 
             return written;
@@ -122,7 +128,6 @@ public sealed class RecordStore
         finally
         {
             batch.Clear();
-            pending.Clear();
         }
     }
 

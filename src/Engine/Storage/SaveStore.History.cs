@@ -17,13 +17,8 @@ public sealed partial class SaveStore
     private const string HistoryTimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
     private IReadOnlyList<HistoryRow>? historyBatch;
-    private SqliteCommand? insertHistory;
-    private SqliteParameter? historyAt;
-    private SqliteParameter? historyCard;
-    private SqliteParameter? historyCoins;
-    private SqliteParameter? historyKinds;
-    private SqliteParameter? historyBigWin;
-    private SqliteCommand? trimHistory;
+    private RawStatement? insertHistory;
+    private RawStatement? trimHistory;
 
     private bool HasHistoryToWrite => historyBatch is { Count: > 0 };
 
@@ -135,15 +130,8 @@ public sealed partial class SaveStore
             throw new StoreException($"The history table of '{where}' cannot be made: {OneLine(e.Message)}", e);
         }
 
-        var insert = Prepare("INSERT INTO history(at, card, coins, kinds, big_win) VALUES($at, $card, $coins, $kinds, $big)");
-        historyAt = insert.Parameters.Add("$at", SqliteType.Text);
-        historyCard = insert.Parameters.Add("$card", SqliteType.Integer);
-        historyCoins = insert.Parameters.Add("$coins", SqliteType.Real);
-        historyKinds = insert.Parameters.Add("$kinds", SqliteType.Integer);
-        historyBigWin = insert.Parameters.Add("$big", SqliteType.Integer);
-        insert.Prepare();
-        var trim = Prepare($"DELETE FROM history WHERE id <= (SELECT id FROM history ORDER BY id DESC LIMIT 1 OFFSET {HistoryLimit})");
-        trim.Prepare();
+        var insert = PrepareRaw("INSERT INTO history(at, card, coins, kinds, big_win) VALUES(?1, ?2, ?3, ?4, ?5)");
+        var trim = PrepareRaw($"DELETE FROM history WHERE id <= (SELECT id FROM history ORDER BY id DESC LIMIT 1 OFFSET {HistoryLimit})");
         trimHistory = trim;
         insertHistory = insert;
     }
@@ -187,18 +175,20 @@ public sealed partial class SaveStore
             return;
         }
 
+        Span<char> time = stackalloc char[32];
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
             var at = row.AtUtc.Kind == DateTimeKind.Local ? row.AtUtc.ToUniversalTime() : row.AtUtc;
-            historyAt!.Value = at.ToString(HistoryTimeFormat, CultureInfo.InvariantCulture);
-            historyCard!.Value = row.Card;
-            historyCoins!.Value = double.IsFinite(row.Coins) ? row.Coins : 0;
-            historyKinds!.Value = row.Kinds;
-            historyBigWin!.Value = row.BigWin ? 1 : 0;
-            insertHistory.ExecuteNonQuery();
+            at.TryFormat(time, out var timeLength, HistoryTimeFormat, CultureInfo.InvariantCulture);
+            insertHistory.Text(1, time[..timeLength]);
+            insertHistory.Integer(2, row.Card);
+            insertHistory.Real(3, double.IsFinite(row.Coins) ? row.Coins : 0);
+            insertHistory.Integer(4, row.Kinds);
+            insertHistory.Integer(5, row.BigWin ? 1 : 0);
+            insertHistory.Run();
         }
 
-        trimHistory!.ExecuteNonQuery();
+        trimHistory!.Run();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -40,22 +41,22 @@ public sealed partial class SaveStore : IDisposable
     private readonly SqliteConnection connection;
     private readonly string where;
     private readonly List<string> warnings;
-    private readonly Dictionary<string, string> records = new(StringComparer.Ordinal);
+    // Each record's text as last read or written; null where it was last written as UTF-8 bytes
+    // (kept in recordBytes), made into text only if something reads it.
+    private readonly Dictionary<string, string?> records = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Utf8Buffer> recordBytes = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, ReadOnlyMemory<byte>>> utf8Batch = [];
     private readonly Dictionary<string, int> prefs = new(StringComparer.Ordinal);
     private readonly List<SqliteCommand> commands = [];
 
-    private readonly SqliteCommand begin;
-    private readonly SqliteCommand commit;
+    private readonly List<RawStatement> statements = [];
+    private readonly RawStatement begin;
+    private readonly RawStatement commit;
     private readonly SqliteCommand rollback;
-    private readonly SqliteCommand upsertRecord;
-    private readonly SqliteParameter recordKey;
-    private readonly SqliteParameter recordJson;
-    private readonly SqliteCommand upsertPref;
-    private readonly SqliteParameter prefKey;
-    private readonly SqliteParameter prefValue;
-    private readonly SqliteCommand deletePref;
-    private readonly SqliteParameter deletePrefKey;
-    private readonly SqliteCommand deleteAllPrefs;
+    private readonly RawStatement upsertRecord;
+    private readonly RawStatement upsertPref;
+    private readonly RawStatement deletePref;
+    private readonly RawStatement deleteAllPrefs;
     private readonly SqliteCommand insertQuarantine;
     private readonly SqliteParameter quarantineKey;
     private readonly SqliteParameter quarantineRaw;
@@ -88,6 +89,8 @@ public sealed partial class SaveStore : IDisposable
     private bool recordsFailing;
     private string? lastFailure;
     private bool disposed;
+    [ThreadStatic]
+    private static long commitsMade;
 
     private SaveStore(SqliteConnection connection, string? filePath, List<string> warnings)
     {
@@ -96,18 +99,13 @@ public sealed partial class SaveStore : IDisposable
         where = filePath ?? "the in-memory save database";
         this.warnings = warnings;
 
-        begin = Prepare("BEGIN IMMEDIATE");
-        commit = Prepare("COMMIT");
+        begin = PrepareRaw("BEGIN IMMEDIATE");
+        commit = PrepareRaw("COMMIT");
         rollback = Prepare("ROLLBACK");
-        upsertRecord = Prepare("INSERT INTO records(key, json) VALUES($key, $json) ON CONFLICT(key) DO UPDATE SET json = excluded.json");
-        recordKey = upsertRecord.Parameters.Add("$key", SqliteType.Text);
-        recordJson = upsertRecord.Parameters.Add("$json", SqliteType.Text);
-        upsertPref = Prepare("INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
-        prefKey = upsertPref.Parameters.Add("$key", SqliteType.Text);
-        prefValue = upsertPref.Parameters.Add("$value", SqliteType.Integer);
-        deletePref = Prepare("DELETE FROM prefs WHERE key = $key");
-        deletePrefKey = deletePref.Parameters.Add("$key", SqliteType.Text);
-        deleteAllPrefs = Prepare("DELETE FROM prefs");
+        upsertRecord = PrepareRaw("INSERT INTO records(key, json) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET json = excluded.json");
+        upsertPref = PrepareRaw("INSERT INTO prefs(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        deletePref = PrepareRaw("DELETE FROM prefs WHERE key = ?1");
+        deleteAllPrefs = PrepareRaw("DELETE FROM prefs");
         insertQuarantine = Prepare("INSERT INTO quarantine(key, raw, reason, at) VALUES($key, $raw, $reason, $at)");
         quarantineKey = insertQuarantine.Parameters.Add("$key", SqliteType.Text);
         quarantineRaw = insertQuarantine.Parameters.Add("$raw", SqliteType.Text);
@@ -122,6 +120,12 @@ public sealed partial class SaveStore : IDisposable
 
         LoadTables();
     }
+
+    /// <summary>
+    /// Transactions committed on this thread so far, by any store: a frame in which it moves is a
+    /// save frame, which measurements of allocation per frame count apart.
+    /// </summary>
+    public static long CommitsMade => commitsMade;
 
     /// <summary>Full path of <c>save.db</c>; null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -199,7 +203,23 @@ public sealed partial class SaveStore : IDisposable
     public string? ReadRecord(string key)
     {
         ThrowIfDisposed();
-        return records.GetValueOrDefault(key);
+        return KnownText(key);
+    }
+
+    private string? KnownText(string key)
+    {
+        if (!records.TryGetValue(key, out var text))
+        {
+            return null;
+        }
+
+        if (text == null)
+        {
+            text = Encoding.UTF8.GetString(recordBytes[key].Span);
+            records[key] = text;
+        }
+
+        return text;
     }
 
     /// <summary>
@@ -218,15 +238,109 @@ public sealed partial class SaveStore : IDisposable
             var (key, json) = batch[i];
             ArgumentNullException.ThrowIfNull(key);
             ArgumentNullException.ThrowIfNull(json);
-            if (!records.TryGetValue(key, out var known) || !string.Equals(known, json, StringComparison.Ordinal))
+            if (!string.Equals(KnownText(key), json, StringComparison.Ordinal))
             {
                 changed.Add(batch[i]);
             }
         }
 
-        if (changed.Count == 0 && PendingPrefCount == 0 && !HasHistoryToWrite)
+        if (!CommitRecords())
         {
             return 0;
+        }
+
+        // Only now: a failed batch must not make the next save think these are already stored.
+        foreach (var (key, json) in changed)
+        {
+            records[key] = json;
+            recordBytes.Remove(key);
+        }
+
+        var count = changed.Count;
+        changed.Clear();
+        return count;
+    }
+
+    /// <summary>
+    /// <see cref="WriteRecords(IReadOnlyList{KeyValuePair{string, string}})"/> for records given
+    /// as UTF-8 JSON, with <paramref name="history"/> appended in the same transaction. The bytes
+    /// are bound as they are and kept in buffers that are written over, so a save makes no text
+    /// of the records and, once the buffers are grown, no garbage. The bytes are copied before it
+    /// returns.
+    /// </summary>
+    public int WriteRecordsUtf8(IReadOnlyList<KeyValuePair<string, ReadOnlyMemory<byte>>> batch, IReadOnlyList<HistoryRow> history)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(batch);
+        ArgumentNullException.ThrowIfNull(history);
+        if (history.Count > 0)
+        {
+            EnsureHistoryTable();
+        }
+
+        changed.Clear();
+        utf8Batch.Clear();
+        historyBatch = history;
+        try
+        {
+            for (var i = 0; i < batch.Count; i++)
+            {
+                var (key, json) = batch[i];
+                ArgumentNullException.ThrowIfNull(key);
+                if (!IsKnown(key, json.Span))
+                {
+                    utf8Batch.Add(batch[i]);
+                }
+            }
+
+            if (!CommitRecords())
+            {
+                return 0;
+            }
+
+            foreach (var (key, json) in utf8Batch)
+            {
+                if (!recordBytes.TryGetValue(key, out var kept))
+                {
+                    kept = new Utf8Buffer();
+                    recordBytes[key] = kept;
+                }
+
+                kept.Set(json.Span);
+                records[key] = null;
+            }
+
+            return utf8Batch.Count;
+        }
+        finally
+        {
+            historyBatch = null;
+            utf8Batch.Clear();
+        }
+    }
+
+    /// <summary>Whether the record stored under the key has exactly this UTF-8 text.</summary>
+    private bool IsKnown(string key, ReadOnlySpan<byte> json)
+    {
+        if (recordBytes.TryGetValue(key, out var kept))
+        {
+            return kept.Span.SequenceEqual(json);
+        }
+
+        // Read from the file and not written since: compared once as text.
+        return records.TryGetValue(key, out var text) && text != null
+            && Encoding.UTF8.GetByteCount(text) == json.Length && string.Equals(text, Encoding.UTF8.GetString(json), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Commits what is pending (preferences, history) with the changed records of this batch;
+    /// false when there was nothing to write. A failure is reported and thrown as a store failure.
+    /// </summary>
+    private bool CommitRecords()
+    {
+        if (changed.Count == 0 && utf8Batch.Count == 0 && PendingPrefCount == 0 && !HasHistoryToWrite)
+        {
+            return false;
         }
 
         // Cleared first: the commit's success is the records' success too.
@@ -234,24 +348,16 @@ public sealed partial class SaveStore : IDisposable
         try
         {
             CommitMakingRoom(changed);
+            return true;
         }
         catch (SqliteException e)
         {
             changed.Clear();
+            utf8Batch.Clear();
             recordsFailing = true;
             Failed(e);
             throw new StoreException($"Saving to '{where}' failed, nothing was written: {Reason(e)}", e);
         }
-
-        // Only now: a failed batch must not make the next save think these are already stored.
-        foreach (var (key, json) in changed)
-        {
-            records[key] = json;
-        }
-
-        var count = changed.Count;
-        changed.Clear();
-        return count;
     }
 
     /// <summary>
@@ -406,6 +512,11 @@ public sealed partial class SaveStore : IDisposable
         foreach (var command in commands)
         {
             command.Dispose();
+        }
+
+        foreach (var statement in statements)
+        {
+            statement.Dispose();
         }
 
         connection.Dispose();
@@ -690,38 +801,45 @@ public sealed partial class SaveStore : IDisposable
     private void Commit(List<KeyValuePair<string, string>> batch)
     {
         AwaitFold();
-        begin.ExecuteNonQuery();
+        begin.Run();
         try
         {
             if (pendingClearPrefs)
             {
-                deleteAllPrefs.ExecuteNonQuery();
+                deleteAllPrefs.Run();
             }
 
             foreach (var (key, value) in pendingPrefs)
             {
                 if (value is { } v)
                 {
-                    prefKey.Value = key;
-                    prefValue.Value = v;
-                    upsertPref.ExecuteNonQuery();
+                    upsertPref.Text(1, key);
+                    upsertPref.Integer(2, v);
+                    upsertPref.Run();
                 }
                 else
                 {
-                    deletePrefKey.Value = key;
-                    deletePref.ExecuteNonQuery();
+                    deletePref.Text(1, key);
+                    deletePref.Run();
                 }
             }
 
             foreach (var (key, json) in batch)
             {
-                recordKey.Value = key;
-                recordJson.Value = json;
-                upsertRecord.ExecuteNonQuery();
+                upsertRecord.Text(1, key);
+                upsertRecord.Text(2, json);
+                upsertRecord.Run();
+            }
+
+            foreach (var (key, json) in utf8Batch)
+            {
+                upsertRecord.Text(1, key);
+                upsertRecord.Utf8(2, json.Span);
+                upsertRecord.Run();
             }
 
             InsertHistory();
-            commit.ExecuteNonQuery();
+            commit.Run();
         }
         catch
         {
@@ -732,8 +850,14 @@ public sealed partial class SaveStore : IDisposable
         pendingClearPrefs = false;
         pendingPrefs.Clear();
         Succeeded();
+        commitsMade++;
         commitsSinceFold++;
         foreach (var (_, json) in batch)
+        {
+            bytesSinceFold += json.Length;
+        }
+
+        foreach (var (_, json) in utf8Batch)
         {
             bytesSinceFold += json.Length;
         }
@@ -839,19 +963,19 @@ public sealed partial class SaveStore : IDisposable
     private void RunAndRollBack(List<KeyValuePair<string, string>> batch)
     {
         AwaitFold();
-        begin.ExecuteNonQuery();
+        begin.Run();
         try
         {
             foreach (var (key, json) in batch)
             {
-                recordKey.Value = key;
-                recordJson.Value = json;
-                upsertRecord.ExecuteNonQuery();
-                prefKey.Value = key;
-                prefValue.Value = 0;
-                upsertPref.ExecuteNonQuery();
-                deletePrefKey.Value = key;
-                deletePref.ExecuteNonQuery();
+                upsertRecord.Text(1, key);
+                upsertRecord.Text(2, json);
+                upsertRecord.Run();
+                upsertPref.Text(1, key);
+                upsertPref.Integer(2, 0);
+                upsertPref.Run();
+                deletePref.Text(1, key);
+                deletePref.Run();
             }
         }
         finally
@@ -873,6 +997,13 @@ public sealed partial class SaveStore : IDisposable
             Failed(e);
             throw new StoreException($"Writing to '{where}' failed: {Reason(e)}", e);
         }
+    }
+
+    private RawStatement PrepareRaw(string sql)
+    {
+        var statement = new RawStatement(connection, sql);
+        statements.Add(statement);
+        return statement;
     }
 
     private SqliteCommand Prepare(string sql)

@@ -7,32 +7,36 @@ namespace Brindlewick.Engine.Tweens;
 public static class NodeTweens
 {
     public static PropertyTween<Vector3> ScaleTo(this Node node, Vector3 end, float duration) =>
-        node.World.Tweens.To(() => node.Scale, v => node.Scale = v, end, duration, TweenRunner.Lerp, node);
+        node.World.Tweens.Channel(node, null, NodeChannel.Scale, end, duration, TweenRunner.Lerp);
 
     public static PropertyTween<Vector3> ScaleTo(this Node node, float end, float duration) =>
         node.ScaleTo(new Vector3(end, end, end), duration);
 
     /// <summary>Moves the node's pivot to a canvas position.</summary>
     public static PropertyTween<Vector2> MoveTo(this Node node, Vector2 worldEnd, float duration) =>
-        node.World.Tweens.To(() => node.Position, v => node.Position = v, worldEnd, duration, TweenRunner.Lerp, node);
+        node.World.Tweens.Channel(node, null, NodeChannel.Position, worldEnd, duration, TweenRunner.Lerp);
 
     public static PropertyTween<Vector2> AnchorTo(this Node node, Vector2 end, float duration) =>
-        node.World.Tweens.To(() => node.AnchoredPosition, v => node.AnchoredPosition = v, end, duration, TweenRunner.Lerp, node);
+        node.World.Tweens.Channel(node, null, NodeChannel.AnchoredPosition, end, duration, TweenRunner.Lerp);
+
+    /// <summary>Moves the anchored position's height only; the other coordinate stays wherever it is.</summary>
+    public static PropertyTween<float> AnchorYTo(this Node node, float y, float duration) =>
+        node.World.Tweens.Channel(node, null, NodeChannel.AnchoredY, y, duration, TweenRunner.Lerp);
 
     public static PropertyTween<float> RotateTo(this Node node, float degrees, float duration) =>
-        node.World.Tweens.To(() => node.Rotation, v => node.Rotation = v, degrees, duration, TweenRunner.Lerp, node);
+        node.World.Tweens.Channel(node, null, NodeChannel.Rotation, degrees, duration, TweenRunner.Lerp);
 
     public static PropertyTween<float> RotateYTo(this Node node, float degrees, float duration) =>
-        node.World.Tweens.To(() => node.RotationY, v => node.RotationY = v, degrees, duration, TweenRunner.Lerp, node);
+        node.World.Tweens.Channel(node, null, NodeChannel.RotationY, degrees, duration, TweenRunner.Lerp);
 
     public static PropertyTween<float> FadeTo(this Node node, float opacity, float duration) =>
-        node.World.Tweens.To(() => node.Opacity, v => node.Opacity = v, opacity, duration, TweenRunner.Lerp, node);
+        node.World.Tweens.Channel(node, null, NodeChannel.Opacity, opacity, duration, TweenRunner.Lerp);
 
     public static PropertyTween<Color4> TintTo(this Node node, Color4 end, float duration) =>
-        node.World.Tweens.To(() => node.Tint, v => node.Tint = v, end, duration, TweenRunner.Lerp, node);
+        node.World.Tweens.Channel(node, null, NodeChannel.Tint, end, duration, TweenRunner.Lerp);
 
     public static PropertyTween<Color4> ColorTo(this Graphic graphic, Color4 end, float duration) =>
-        graphic.World.Tweens.To(() => graphic.Color, v => graphic.Color = v, end, duration, TweenRunner.Lerp, graphic.Node);
+        graphic.World.Tweens.Channel(graphic.Node, graphic, NodeChannel.GraphicColor, end, duration, TweenRunner.Lerp);
 
     /// <summary>Moves the pivot along canvas points, at an even speed over the whole path.</summary>
     public static PropertyTween<float> PathTo(this Node node, IReadOnlyList<Vector2> worldPoints, float duration)

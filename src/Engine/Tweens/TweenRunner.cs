@@ -21,8 +21,15 @@ public sealed class TweenRunner
     /// <summary>A plain value from <paramref name="from"/> to <paramref name="to"/> (counters).</summary>
     public PropertyTween<float> Value(float from, float to, float duration, Action<float> setter, Node? target = null)
     {
-        var tween = new PropertyTween<float>(() => from, setter, to, duration, Lerp, from, hasFrom: true);
+        var tween = new PropertyTween<float>(null, setter, to, duration, Lerp, from, hasFrom: true);
         return Start(tween, target);
+    }
+
+    /// <summary>A tween of a node's (or a picture's) own property, which it reads and writes itself.</summary>
+    internal PropertyTween<T> Channel<T>(Node node, Elements.Graphic? graphic, NodeChannel channel, T end, float duration, Func<T, T, float, T> lerp)
+    {
+        var tween = new PropertyTween<T>(node, graphic, channel, end, duration, lerp);
+        return Start(tween, node);
     }
 
     public Sequence Sequence(Node? target = null)

@@ -72,14 +72,20 @@ public sealed class BuyCardPanelMaster : PanelMaster
             SetPicture(tittleImage, tittleSprites, 0);
         }
 
+        // Written in place: the panel opens at every card that runs out of plays.
         if (cardNumber != null)
         {
-            cardNumber.Text = "x" + addNumber.ToString(CultureInfo.InvariantCulture);
+            Span<char> chars = stackalloc char[16];
+            chars[0] = 'x';
+            addNumber.TryFormat(chars[1..], out var written, default, CultureInfo.InvariantCulture);
+            cardNumber.SetText(chars[..(written + 1)]);
         }
 
         if (coinBuyNumber != null)
         {
-            coinBuyNumber.Text = coinNeed.ToString(CultureInfo.InvariantCulture);
+            Span<char> chars = stackalloc char[16];
+            coinNeed.TryFormat(chars, out var written, default, CultureInfo.InvariantCulture);
+            coinBuyNumber.SetText(chars[..written]);
         }
 
         StartRoutine(StandardEntrance());

@@ -46,24 +46,34 @@ public abstract class CardMaster<TConfig, TData> : ScratchCard
     public override void VisualizeTemps()
     {
         var data = cardData ?? throw new InvalidOperationException("the card is not built");
+
+        // The units read their arguments at once and keep none, so one pair serves them all.
         if (card.specialTemps != null)
         {
             card.specialTemps.VisualizeDataToTempUI([data]);
         }
 
+        object[] pair = [null!, data];
         if (HasShowUnits)
         {
             for (var i = 0; i < card.showTemps.Length; i++)
             {
-                card.showTemps[i].VisualizeDataToTempUI([i, data]);
+                pair[0] = Position(i);
+                card.showTemps[i].VisualizeDataToTempUI(pair);
             }
         }
 
         for (var i = 0; i < card.normalTemps.Length; i++)
         {
-            card.normalTemps[i].VisualizeDataToTempUI([i, data]);
+            pair[0] = Position(i);
+            card.normalTemps[i].VisualizeDataToTempUI(pair);
         }
     }
+
+    // A card has at most a few dozen units; their positions are boxed once for all cards.
+    private static readonly object[] Positions = [.. Enumerable.Range(0, 64).Select(static i => (object)i)];
+
+    private static object Position(int i) => i < Positions.Length ? Positions[i] : i;
 
     public override void VisualizeWin()
     {

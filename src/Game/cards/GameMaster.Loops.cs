@@ -136,9 +136,7 @@ public sealed partial class GameMaster
         }
     }
 
-    // Refreshed every frame; formatted again only when the second shown changes.
-    private readonly NumberText eggText = new();
-
+    // Refreshed every frame; the label takes new characters only when the second shown changes.
     private void RefreshEggText()
     {
         if (DataMaster.Instance is not { canSimiularTimeData: true } data)
@@ -148,23 +146,27 @@ public sealed partial class GameMaster
 
         var perimeter = data.totalData.perimeterData;
         var ready = perimeter.eggs_ready;
-        var text = eggText.Get(ready ? 1 : 0, ready ? 0 : perimeter.eggs_cd, static (ready, cd) => ready == 1 ? EggReadyText : MasterConstructTool.FormatEggRemainCD((float)cd));
         if (CoinPresentation)
         {
-            SetText(eggTimeText, text);
+            ShowEgg(eggTimeText, ready, perimeter.eggs_cd);
         }
         else
         {
-            SetText(eggTimeText_bus, text);
-            SetText(eggTimeText_bus_game, text);
+            ShowEgg(eggTimeText_bus, ready, perimeter.eggs_cd);
+            ShowEgg(eggTimeText_bus_game, ready, perimeter.eggs_cd);
         }
     }
 
-    private static void SetText(Label? label, string text)
+    // The countdown is written into the label in place: it changes every second, all day.
+    private static void ShowEgg(Label? label, bool ready, float cd)
     {
-        if (label != null && label.Text != text)
+        if (ready)
         {
-            label.Text = text;
+            label?.SetText(EggReadyText);
+        }
+        else
+        {
+            MasterConstructTool.ShowEggRemainCD(label, cd);
         }
     }
 

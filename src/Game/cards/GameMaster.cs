@@ -126,7 +126,11 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
         // A deal under way would put its card on the hidden table; it ends here with the old card.
         StopRoutine(dealing);
         dealing = null;
-        CurrentCardNode?.Destroy();
+        if (CurrentCardNode is { } card)
+        {
+            PutAway(card);
+        }
+
         currentCard = null;
     }
 
@@ -144,7 +148,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
             old.FadeTo(0, DealFadeSeconds).SetEase(Ease.Linear);
             old.RotateTo(DealTurnDegrees, DealFadeSeconds);
             yield return Wait.Seconds(DealFadeSeconds);
-            old.Destroy();
+            PutAway(old);
         }
 
         currentCard = null;
@@ -271,6 +275,21 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
         currentCard = node.GetComponent<ScratchCard>();
         node.Scale = new Vector3(DealStartScale);
         node.ScaleTo(1f, DealGrowSeconds);
+    }
+
+    /// <summary>A card leaves the table: its template keeps it for the next card of its type, or it is destroyed.</summary>
+    private void PutAway(Node card)
+    {
+        foreach (var template in GameCardTemplates)
+        {
+            if (template.Made(card))
+            {
+                template.Recycle(card);
+                return;
+            }
+        }
+
+        card.Destroy();
     }
 
     private static void SetActive(Node? node, bool on) => node?.SetActive(on);

@@ -24,10 +24,6 @@ public sealed class MenuBus : Behaviour
     /// <summary>Refresh the play texts every frame while set.</summary>
     public bool canShowCD = true;
 
-    // The texts refreshed every frame are formatted again only when their numbers change.
-    private NumberText[]? countTexts;
-    private NumberText[]? infoTexts;
-
     public int cardCount;
     public float remain;
 
@@ -59,13 +55,38 @@ public sealed class MenuBus : Behaviour
 
             cardCount = plays.HPs[i];
             remain = plays.maxCds - (i < plays.CDs.Length ? plays.CDs[i] : 0);
-            Write(countText, Cached(ref countTexts, i).Get(cardCount, 0, static (count, _) => count.ToString(CultureInfo.InvariantCulture)));
+            // Refreshed every frame, the wait changing with it: both go into their labels in place.
+            ShowCount(countText, cardCount);
             if (i < cardHpInfoText.Length && cardHpInfoText[i] is { } infoText)
             {
-                var atMax = cardCount >= plays.maxHps;
-                Write(infoText, Cached(ref infoTexts, i).Get(atMax ? 1 : 0, atMax ? 0 : remain, static (max, left) => max == 1 ? MaxText : string.Format(CultureInfo.InvariantCulture, NextPlayText, (float)left)));
+                ShowInfo(infoText, cardCount >= plays.maxHps, remain);
             }
         }
+    }
+
+    /// <summary><see cref="InfoText"/> with <see cref="NextPlayText"/>, written into the label without a string.</summary>
+    public static void ShowInfo(Label label, bool atMax, float remain)
+    {
+        if (atMax)
+        {
+            label.SetText(MaxText);
+            return;
+        }
+
+        var hole = NextPlayText.IndexOf("{0}", StringComparison.Ordinal);
+        Span<char> chars = stackalloc char[NextPlayText.Length + 32];
+        NextPlayText.AsSpan(0, hole).CopyTo(chars);
+        remain.TryFormat(chars[hole..], out var written, default, CultureInfo.InvariantCulture);
+        var after = NextPlayText.AsSpan(hole + 3);
+        after.CopyTo(chars[(hole + written)..]);
+        label.SetText(chars[..(hole + written + after.Length)]);
+    }
+
+    private static void ShowCount(Label label, int count)
+    {
+        Span<char> chars = stackalloc char[12];
+        count.TryFormat(chars, out var written, default, CultureInfo.InvariantCulture);
+        label.SetText(chars[..written]);
     }
 
     /// <summary>"MAX" at or above the limit, else the seconds to the next play in <paramref name="format"/>.</summary>
@@ -123,25 +144,6 @@ public sealed class MenuBus : Behaviour
         if (backgroundImg != null && cardIndex >= 0 && cardIndex < backgrounds.Length)
         {
             backgroundImg.Sprite = backgrounds[cardIndex];
-        }
-    }
-
-    /// <summary>The cached text of card type <paramref name="i"/>, made on first use.</summary>
-    private static NumberText Cached(ref NumberText[]? texts, int i)
-    {
-        if (texts == null || texts.Length <= i)
-        {
-            Array.Resize(ref texts, i + 1);
-        }
-
-        return texts[i] ??= new NumberText();
-    }
-
-    private static void Write(Label label, string text)
-    {
-        if (label.Text != text)
-        {
-            label.Text = text;
         }
     }
 }

@@ -86,17 +86,20 @@ public abstract class ScratchCard : Behaviour
     {
         if (scratch.mgr != null)
         {
-            scratch.mgr.Progress += Scratch;
+            scratch.mgr.Progress += listener ??= Scratch;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (scratch.mgr != null)
+        if (scratch.mgr != null && listener != null)
         {
-            scratch.mgr.Progress -= Scratch;
+            scratch.mgr.Progress -= listener;
         }
     }
+
+    // The one handler given to the cover, taken back as it was given.
+    private Action<float>? listener;
 
     protected override void Update()
     {

@@ -119,7 +119,7 @@ public sealed class DataMaster : SignalMaster<DataMaster>
         for (var i = 1; i <= CoinMilestoneCount; i++)
         {
             var milestone = i * CoinMilestoneStep;
-            var key = coinTriggerStoreID + Decimal(milestone);
+            var key = MarkKey("", milestone);
             if (prefs.GetInt(key) == 1)
             {
                 continue;
@@ -147,7 +147,7 @@ public sealed class DataMaster : SignalMaster<DataMaster>
         for (var tier = 0; tier < tiers; tier++)
         {
             var amount = takNumLims[tier];
-            var key = coinTriggerStoreID + "0" + Decimal(amount);
+            var key = MarkKey("0", amount);
             if (prefs.GetInt(key) == 1)
             {
                 continue;
@@ -319,4 +319,28 @@ public sealed class DataMaster : SignalMaster<DataMaster>
         World.GetService<SaveStore>() ?? throw new InvalidOperationException("no save database is open for this game");
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The preference key that marks a coin milestone or cash-out tier as met. Every change of
+    /// the balance looks the marks up, so each key is made once and kept.
+    /// </summary>
+    private string MarkKey(string kind, int amount)
+    {
+        if (!ReferenceEquals(markKeysPrefix, coinTriggerStoreID))
+        {
+            markKeys.Clear();
+            markKeysPrefix = coinTriggerStoreID;
+        }
+
+        if (!markKeys.TryGetValue((kind, amount), out var key))
+        {
+            key = coinTriggerStoreID + kind + Decimal(amount);
+            markKeys[(kind, amount)] = key;
+        }
+
+        return key;
+    }
+
+    private readonly Dictionary<(string Kind, int Amount), string> markKeys = [];
+    private string? markKeysPrefix;
 }

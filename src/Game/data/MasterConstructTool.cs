@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
 using Brindlewick.Services;
 
 namespace Brindlewick.Data;
@@ -14,10 +15,55 @@ public static class MasterConstructTool
     private static readonly CultureInfo Format = CultureInfo.InvariantCulture;
 
     /// <summary>The general amount text: "$1,234.50" in the dollar presentation, "1,234" in the coin presentation.</summary>
-    public static string StringAuto(float v) =>
-        Presentation.IsCoin
-            ? TruncateToLong(v).ToString("N0", Format)
-            : "$" + WithoutNegativeZero(v, 0.005).ToString("N2", Format);
+    public static string StringAuto(float v)
+    {
+        Span<char> chars = stackalloc char[AutoChars];
+        return new string(chars[..WriteAuto(chars, v)]);
+    }
+
+    /// <summary>
+    /// <see cref="StringAuto"/>'s text put straight into a label, with no string made: what a
+    /// counter rolling every frame uses.
+    /// </summary>
+    public static void ShowAuto(Label label, float v)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> chars = stackalloc char[AutoChars];
+        label.SetText(chars[..WriteAuto(chars, v)]);
+    }
+
+    /// <summary>The amount between two short texts ("-$1.50-"), put into the label in place.</summary>
+    public static void ShowAuto(Label label, float v, string before, string after)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> chars = stackalloc char[AutoChars + 16];
+        if (before.Length + after.Length > 16)
+        {
+            label.Text = before + StringAuto(v) + after;
+            return;
+        }
+
+        before.CopyTo(chars);
+        var length = before.Length + WriteAuto(chars[before.Length..], v);
+        after.CopyTo(chars[length..]);
+        label.SetText(chars[..(length + after.Length)]);
+    }
+
+    // The longest amount text: a float's largest value with every thousands comma, the cents, "$" and a sign.
+    private const int AutoChars = 80;
+
+    private static int WriteAuto(Span<char> into, float v)
+    {
+        if (Presentation.IsCoin)
+        {
+            TruncateToLong(v).TryFormat(into, out var whole, "N0", Format);
+            return whole;
+        }
+
+        into[0] = '$';
+        WithoutNegativeZero(v, 0.005).TryFormat(into[1..], out var written, "N2", Format);
+        return written + 1;
+    }
 
     /// <summary>A whole amount: "1,234", with "$" in front in the dollar presentation.</summary>
     public static string StringAutoUPiont0(float v)
@@ -64,8 +110,30 @@ public static class MasterConstructTool
 
     public static string FormatEggRemainCD(float eggsCd)
     {
+        Span<char> chars = stackalloc char[EggChars];
+        return new string(chars[..WriteEggRemainCD(chars, eggsCd)]);
+    }
+
+    // "m:ss" with the minutes of the longest wait a float can hold.
+    private const int EggChars = 32;
+
+    /// <summary><see cref="FormatEggRemainCD(float)"/>'s text into a label in place, so the countdown makes no strings.</summary>
+    public static void ShowEggRemainCD(Label? label, float eggsCd)
+    {
+        if (label != null)
+        {
+            Span<char> chars = stackalloc char[EggChars];
+            label.SetText(chars[..WriteEggRemainCD(chars, eggsCd)]);
+        }
+    }
+
+    private static int WriteEggRemainCD(Span<char> into, float eggsCd)
+    {
         var s = Math.Max(0, TruncateToLong(eggsCd));
-        return string.Format(Format, "{0:0}:{1:00}", s / 60, s % 60);
+        (s / 60).TryFormat(into, out var minutes, "0", Format);
+        into[minutes] = ':';
+        (s % 60).TryFormat(into[(minutes + 1)..], out var seconds, "00", Format);
+        return minutes + 1 + seconds;
     }
 
     /// <summary>Cuts toward zero to a 32-bit integer; beyond that range it saturates, and NaN is 0.</summary>

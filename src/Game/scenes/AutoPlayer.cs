@@ -45,6 +45,12 @@ public sealed partial class AutoPlayer : Behaviour
 
     // Card types whose plays a video could not buy; they wait until their plays come back.
     private readonly HashSet<int> videoFailed = [];
+    private readonly List<PanelMaster> forgotten = [];
+    private readonly List<int> backInPlay = [];
+
+    // The card menu's rows, one path per card type, made once.
+    private static readonly string[] BuyPaths = [.. Enumerable.Range(0, CardDeal.CardTypes).Select(static t => $"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(t)}/{MenuBusBuilder.BuyButton}")];
+    private static readonly string[] PlayPaths = [.. Enumerable.Range(0, CardDeal.CardTypes).Select(static t => $"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(t)}/{MenuBusBuilder.PlayButton}")];
     private int cardType;
     private int cardsOnType;
     private int cardsPlayed;
@@ -118,9 +124,9 @@ public sealed partial class AutoPlayer : Behaviour
             {
                 yield return PickCard(game);
             }
-            else
+            else if (PlayTable(game) is { } rub)
             {
-                yield return PlayTable(game);
+                yield return rub;
             }
 
             yield return Wait.Seconds(pause);
@@ -161,7 +167,7 @@ public sealed partial class AutoPlayer : Behaviour
         // Nothing to play: ask for plays of the current type (a video), or wait for them to come back.
         if (!coin && !videoFailed.Contains(cardType))
         {
-            Tap($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(cardType)}/{MenuBusBuilder.BuyButton}");
+            Tap(BuyPaths[cardType]);
         }
 
         yield return Wait.Seconds(3f);
@@ -171,7 +177,7 @@ public sealed partial class AutoPlayer : Behaviour
     {
         if (!coin)
         {
-            Tap($"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(type)}/{MenuBusBuilder.PlayButton}");
+            Tap(PlayPaths[type]);
             yield break;
         }
 
@@ -187,7 +193,8 @@ public sealed partial class AutoPlayer : Behaviour
 
     // The table.
 
-    private IEnumerator PlayTable(GameMaster game)
+    // Looked at between every two moves, so it makes no enumerator unless it has a rub to give.
+    private IEnumerator? PlayTable(GameMaster game)
     {
         var card = game.currentCard;
         if (card is { Node.IsDestroyed: false, IsBuilt: true } && !card.scratch.end && game.checkCardState == CheckCardState.CheckCard && !game.isCardChecking)
@@ -201,16 +208,16 @@ public sealed partial class AutoPlayer : Behaviour
                 }
                 else
                 {
-                    yield return Rub(card);
+                    return Rub(card);
                 }
             }
 
-            yield break;
+            return null;
         }
 
         if (game.checkCardState != CheckCardState.NewCard || game.isCardChecking)
         {
-            yield break;
+            return null;
         }
 
         // The round has its result and its panels have been answered.
@@ -226,7 +233,7 @@ public sealed partial class AutoPlayer : Behaviour
             cardsOnType = 0;
             cardType = (cardType + 1) % CardDeal.CardTypes;
             Tap("Main/TopBar/Home");
-            yield break;
+            return null;
         }
 
         var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
@@ -236,16 +243,18 @@ public sealed partial class AutoPlayer : Behaviour
             cardsOnType = 0;
             cardType = (game.current_card_id + 1) % CardDeal.CardTypes;
             Tap("Main/TopBar/Home");
-            yield break;
+            return null;
         }
 
         TapBottomButton();
+        return null;
     }
 
     private void TapBottomButton()
     {
-        var bottom = Presentation.IsCoin ? CardPlayBuilder.GameBottom : CardPlayBuilder.GameBottomBus;
-        Tap($"Main/GameLayer/{bottom}/{CardPlayBuilder.CheckButton}");
+        Tap(Presentation.IsCoin
+            ? $"Main/GameLayer/{CardPlayBuilder.GameBottom}/{CardPlayBuilder.CheckButton}"
+            : $"Main/GameLayer/{CardPlayBuilder.GameBottomBus}/{CardPlayBuilder.CheckButton}");
     }
 
     /// <summary>Rubs the cover row by row, like a steady finger, until the round ends.</summary>
@@ -332,7 +341,7 @@ public sealed partial class AutoPlayer : Behaviour
         }
         else if (panel is UnlockCardMasterPl unlock)
         {
-            var content = $"{CardPanelsBuilder.Board}/{CardPanelsBuilder.Content}";
+            const string content = $"{CardPanelsBuilder.Board}/{CardPanelsBuilder.Content}";
             if (DataMaster.RequireInstance().totalData.normalData.coins >= unlock.coinNeed)
             {
                 TapIn(node, $"{content}/{CardPanelsBuilder.CoinButton}");
@@ -367,7 +376,7 @@ public sealed partial class AutoPlayer : Behaviour
 
     private void AnswerBuyCard(BuyCardPanelMaster buy, bool triedVideo)
     {
-        var content = $"{CardPanelsBuilder.Board}/{CardPanelsBuilder.Content}";
+        const string content = $"{CardPanelsBuilder.Board}/{CardPanelsBuilder.Content}";
         if (buy.isNewCardMode)
         {
             TapIn(buy.Node, $"{content}/NewGo/{CardPanelsBuilder.GoButton}");
@@ -375,14 +384,15 @@ public sealed partial class AutoPlayer : Behaviour
         }
 
         var coin = Presentation.IsCoin;
-        var buttons = coin ? "BuyGo/AstBtns" : "BuyGo/BusBtns";
+        const string coinButtons = "BuyGo/AstBtns";
+        const string busButtons = "BuyGo/BusBtns";
         if (coin && DataMaster.RequireInstance().totalData.normalData.coins >= buy.coinNeed)
         {
-            TapIn(buy.Node, $"{content}/{buttons}/{CardPanelsBuilder.CoinButton}");
+            TapIn(buy.Node, coin ? $"{content}/{coinButtons}/{CardPanelsBuilder.CoinButton}" : $"{content}/{busButtons}/{CardPanelsBuilder.CoinButton}");
         }
         else if (!triedVideo && !videoFailed.Contains(buy.cardIndex))
         {
-            TryVideo(buy, $"{content}/{buttons}/{CardPanelsBuilder.VideoButton}");
+            TryVideo(buy, coin ? $"{content}/{coinButtons}/{CardPanelsBuilder.VideoButton}" : $"{content}/{busButtons}/{CardPanelsBuilder.VideoButton}");
         }
         else
         {
@@ -400,16 +410,35 @@ public sealed partial class AutoPlayer : Behaviour
     /// <summary>A panel that has closed gets a fresh try at its video the next time it shows.</summary>
     private void ForgetClosedPanels(UserInterMaster ui)
     {
-        foreach (var panel in videoTries.Keys.ToList())
+        // Asked between every two moves: the lists it gathers in are kept, so asking makes nothing.
+        forgotten.Clear();
+        foreach (var panel in videoTries.Keys)
         {
             if (!ui.IsShown(panel))
             {
-                videoTries.Remove(panel);
+                forgotten.Add(panel);
             }
         }
 
+        foreach (var panel in forgotten)
+        {
+            videoTries.Remove(panel);
+        }
+
         var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
-        videoFailed.RemoveWhere(type => plays[type] > 0);
+        backInPlay.Clear();
+        foreach (var type in videoFailed)
+        {
+            if (plays[type] > 0)
+            {
+                backInPlay.Add(type);
+            }
+        }
+
+        foreach (var type in backInPlay)
+        {
+            videoFailed.Remove(type);
+        }
     }
 
     // Tapping.

@@ -45,19 +45,56 @@ public static partial class CardTemplates
     /// <summary>The object name of a dealt card of type 0..5.</summary>
     public static string CardName(int card) => "Card" + (card + 1);
 
-    /// <summary>The six templates, by card index.</summary>
-    public static NodeTemplate[] Create() =>
+    /// <summary>
+    /// The six templates, by card index. A card dealt after another of its type is the last one
+    /// used again, put back as built with a fresh round, unless <paramref name="reuse"/> is off.
+    /// </summary>
+    public static NodeTemplate[] Create(bool reuse = true) =>
     [
-        new(CardName(0), node => Build(node, 0, new CardMaster1(), Rows)),
-        new(CardName(1), node => Build(node, 1, new CardMaster2(), Grid)),
-        new(CardName(2), node => Build(node, 2, new CardMaster3(), Bells)),
-        new(CardName(3), node => Build(node, 3, new CardMaster4(), Sevens)),
-        new(CardName(4), node => Build(node, 4, new CardMaster5(), Clovers)),
-        new(CardName(5), node => Build(node, 5, new CardMaster6(), Stars)),
+        Template(0, static () => new CardMaster1(), Rows, reuse),
+        Template(1, static () => new CardMaster2(), Grid, reuse),
+        Template(2, static () => new CardMaster3(), Bells, reuse),
+        Template(3, static () => new CardMaster4(), Sevens, reuse),
+        Template(4, static () => new CardMaster5(), Clovers, reuse),
+        Template(5, static () => new CardMaster6(), Stars, reuse),
     ];
 
-    private static void Build(Node node, int index, ScratchCard round, Action<Node, Card, int> cells)
+    private static NodeTemplate Template(int index, Func<ScratchCard> round, Action<Node, Card, int> cells, bool reuse)
     {
+        if (!reuse)
+        {
+            return new(CardName(index), node => Build(node, index, round(), cells));
+        }
+
+        CardParts? built = null;
+        return new(
+            CardName(index),
+            node => built = Build(node, index, round(), cells),
+            _ => built!,
+            (node, kept) =>
+            {
+                var parts = (CardParts)kept;
+                node.SizeDelta = CardSize;
+                parts.Clear();
+                Attach(node, index, parts, round());
+            });
+    }
+
+    /// <summary>The round of a card: what it plays on, and the card's behaviour.</summary>
+    private static void Attach(Node node, int index, CardParts parts, ScratchCard round)
+    {
+        round.id = index;
+        round.cardResortId = index + 1;
+        round.card = parts.Card;
+        round.scratch = new Scratch { mgr = parts.Cover, animator = parts.Cover };
+        round.cardNumText = parts.Count;
+        parts.Round = round;
+        node.AddComponent(round);
+    }
+
+    private static CardParts Build(Node node, int index, ScratchCard round, Action<Node, Card, int> cells)
+    {
+        // Everything but the size and the round hangs under the root: a card used again keeps it.
         node.SizeDelta = CardSize;
         Picture(Fill(node, "Body"), CardSprites.Body(index), ImageMode.Sliced);
 
@@ -83,13 +120,10 @@ public static partial class CardTemplates
         var count = Title(plays, "Count", "0", 48, new Vector2(118, 2), new Vector2(90, 60));
         count.Color = Color4.White;
 
-        round.id = index;
-        round.cardResortId = index + 1;
-        round.card = card;
-        round.scratch = new Scratch { mgr = mask, animator = mask };
-        round.cardNumText = count;
-        Button(footer, BuyButton, GameSprites.ButtonGreen, new Vector2(190, 0), new Vector2(250, 84), "+ PLAYS", round.MasterButtonBuyCard, 36);
-        node.AddComponent(round);
+        var parts = new CardParts { Card = card, Cover = mask, Count = count };
+        Button(footer, BuyButton, GameSprites.ButtonGreen, new Vector2(190, 0), new Vector2(250, 84), "+ PLAYS", () => parts.Round?.MasterButtonBuyCard(), 36);
+        Attach(node, index, parts, round);
+        return parts;
     }
 
     // Pieces every cell is made of.

@@ -29,7 +29,12 @@ internal sealed class AnalyticsLog(string? path)
     /// <summary>Why the log stopped, or null while it writes.</summary>
     public string? Problem { get; private set; }
 
-    public void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters)
+    public void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters) => Write(utc, name, parameters, null);
+
+    /// <summary>An event with the one text parameter most events carry (<see cref="ValueKey"/>), with no dictionary made for it.</summary>
+    public void WriteOne(DateTime utc, string name, string value) => Write(utc, name, null, value);
+
+    private void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string? value)
     {
         if (Path == null || Problem != null)
         {
@@ -51,7 +56,7 @@ internal sealed class AnalyticsLog(string? path)
                 json.Reset(buffer);
             }
 
-            WriteEvent(json, utc, name, parameters);
+            WriteEvent(json, utc, name, parameters, value);
             json.Flush();
             buffer.Write("\n"u8);
             stream.Write(buffer.WrittenSpan);
@@ -70,13 +75,13 @@ internal sealed class AnalyticsLog(string? path)
         var bytes = new ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(bytes, WriterOptions))
         {
-            WriteEvent(json, utc, name, parameters);
+            WriteEvent(json, utc, name, parameters, null);
         }
 
         return System.Text.Encoding.UTF8.GetString(bytes.WrittenSpan);
     }
 
-    private static void WriteEvent(Utf8JsonWriter json, DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters)
+    private static void WriteEvent(Utf8JsonWriter json, DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string? value)
     {
         Span<char> time = stackalloc char[32];
         utc.ToUniversalTime().TryFormat(time, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
@@ -86,10 +91,15 @@ internal sealed class AnalyticsLog(string? path)
         json.WriteStartObject("params");
         if (parameters != null)
         {
-            foreach (var (key, value) in parameters)
+            foreach (var (key, parameter) in parameters)
             {
-                WriteValue(json, key, value);
+                WriteValue(json, key, parameter);
             }
+        }
+
+        if (value != null)
+        {
+            json.WriteString(ValueKey, value);
         }
 
         json.WriteEndObject();

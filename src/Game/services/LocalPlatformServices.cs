@@ -99,8 +99,7 @@ public sealed partial class LocalPlatformServices : IPlatformServices
 
     public void SendEvent(string name) => log.Write(world.Clock.UtcNow, name, null);
 
-    public void SendEvent(string name, string value) =>
-        log.Write(world.Clock.UtcNow, name, new Dictionary<string, object> { [AnalyticsLog.ValueKey] = value });
+    public void SendEvent(string name, string value) => log.WriteOne(world.Clock.UtcNow, name, value);
 
     public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) => log.Write(world.Clock.UtcNow, name, parameters);
 

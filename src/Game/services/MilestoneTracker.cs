@@ -75,7 +75,19 @@ public sealed class MilestoneTracker
         }
     }
 
-    private string Key(int number) => storeCode + Decimal(number);
+    // Asked at every card played: each milestone's key is made once.
+    private string Key(int number)
+    {
+        if (!keys.TryGetValue(number, out var key))
+        {
+            key = storeCode + Decimal(number);
+            keys[number] = key;
+        }
+
+        return key;
+    }
+
+    private readonly Dictionary<int, string> keys = [];
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
 }

@@ -3,13 +3,24 @@ using Brindlewick.Engine;
 namespace Brindlewick.Ui;
 
 /// <summary>
-/// A piece of scene made on demand (a flying coin, a prize image): the scene builder gives the
-/// recipe once, and every <see cref="Instantiate"/> builds a fresh copy under a parent, at the place
-/// the recipe gives it.
+/// A piece of scene made on demand (a flying coin, a prize image, a card): the scene builder gives
+/// the recipe once, and every <see cref="Instantiate"/> gives a copy under a parent, at the place
+/// the recipe gives it. A template made with <c>keep</c> and <c>renew</c> steps uses its copies
+/// again: <see cref="Recycle"/> shelves what hangs under a copy's root (inactive, off the scene)
+/// and destroys the root with its behaviours, as destroying the copy would; the next
+/// <see cref="Instantiate"/> hangs that, put back exactly as it was built, under a new root and
+/// lets <c>renew</c> give the root what <c>build</c> gave it — the same piece, not built again.
 /// </summary>
 public sealed class NodeTemplate
 {
+    /// <summary>The inactive root the shelved pieces of every template wait under.</summary>
+    public const string ShelfName = "Shelf";
+
     private readonly Action<Node> build;
+    private readonly Func<Node, object>? keep;
+    private readonly Action<Node, object>? renew;
+    private readonly Dictionary<Node, Spare> made = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Spare> spares = [];
 
     public NodeTemplate(string name, Action<Node> build)
     {
@@ -19,13 +30,129 @@ public sealed class NodeTemplate
         this.build = build;
     }
 
+    /// <param name="keep">After a build: what the root's renewal will need of the pieces under it.</param>
+    /// <param name="renew">Gives a new root, with the pieces back under it, what <paramref name="build"/> gave the root itself.</param>
+    public NodeTemplate(string name, Action<Node> build, Func<Node, object> keep, Action<Node, object> renew)
+        : this(name, build)
+    {
+        ArgumentNullException.ThrowIfNull(keep);
+        ArgumentNullException.ThrowIfNull(renew);
+        this.keep = keep;
+        this.renew = renew;
+    }
+
     public string Name { get; }
+
+    /// <summary>Whether <paramref name="node"/> is a copy of this template that it can take back.</summary>
+    public bool Made(Node node) => made.ContainsKey(node);
 
     public Node Instantiate(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        while (spares.Count > 0)
+        {
+            var spare = spares[^1];
+            spares.RemoveAt(spares.Count - 1);
+            if (spare.IsWhole)
+            {
+                var reused = new Node(parent.World, Name, parent);
+                spare.HangUnder(reused);
+                renew!(reused, spare.Kept);
+                made[reused] = spare;
+                return reused;
+            }
+        }
+
         var node = new Node(parent.World, Name, parent);
         build(node);
+        if (keep != null)
+        {
+            made[node] = new Spare(node, keep(node));
+        }
+
         return node;
+    }
+
+    /// <summary>
+    /// Done with a copy: it is destroyed, and the pieces under its root (of a copy this template
+    /// can take back) go on the shelf at once, their tweens ended as destroying them would.
+    /// </summary>
+    public void Recycle(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (made.Remove(node, out var spare) && !node.IsDestroyed && spare.IsWhole)
+        {
+            spare.Shelve(Shelf(node.World));
+            spares.Add(spare);
+        }
+
+        node.Destroy();
+    }
+
+    private static Node Shelf(World world)
+    {
+        if (world.Find(ShelfName) is { } shelf)
+        {
+            return shelf;
+        }
+
+        shelf = new Node(world, ShelfName);
+        shelf.SetActive(false);
+        return shelf;
+    }
+
+    /// <summary>The pieces a built copy had under its root, each with its state as built.</summary>
+    private sealed class Spare
+    {
+        private readonly NodeSnapshot[] pieces;
+
+        public Spare(Node root, object kept)
+        {
+            pieces = new NodeSnapshot[root.Children.Count];
+            for (var i = 0; i < pieces.Length; i++)
+            {
+                pieces[i] = NodeSnapshot.Take(root.Children[i]);
+            }
+
+            Kept = kept;
+        }
+
+        public object Kept { get; }
+
+        /// <summary>False once a piece was destroyed (a scene load takes the shelf with it).</summary>
+        public bool IsWhole
+        {
+            get
+            {
+                foreach (var piece in pieces)
+                {
+                    if (piece.Root.IsDestroyed)
+                    {
+                        return false;
+                    }
+                }
+
+                return true;
+            }
+        }
+
+        public void Shelve(Node shelf)
+        {
+            foreach (var piece in pieces)
+            {
+                piece.EndTweens();
+                piece.Root.SetParent(shelf);
+            }
+        }
+
+        /// <summary>Puts every piece back as built while still on the shelf, then under the new root in their order.</summary>
+        public void HangUnder(Node root)
+        {
+            foreach (var piece in pieces)
+            {
+                piece.Restore();
+                piece.Root.SetParent(root);
+            }
+        }
     }
 }

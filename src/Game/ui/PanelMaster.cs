@@ -125,7 +125,7 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     }
 
     /// <summary>Sets elements to nothing (scale 0) before a pop-up entrance, stopping whatever a previous showing left running.</summary>
-    protected void Collapse(params Node?[] nodes)
+    protected void Collapse(params ReadOnlySpan<Node?> nodes)
     {
         foreach (var node in nodes)
         {
@@ -149,8 +149,8 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
             return;
         }
 
-        label.Text = MasterConstructTool.StringAuto(0);
-        World.Tweens.Value(0, to, seconds, v => label.Text = MasterConstructTool.StringAuto(v), label.Node);
+        MasterConstructTool.ShowAuto(label, 0);
+        World.Tweens.Value(0, to, seconds, v => MasterConstructTool.ShowAuto(label, v), label.Node);
     }
 
     /// <summary>Plays one of the sound manager's effects by its clip field.</summary>
@@ -167,14 +167,14 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     /// of the current presentation chosen (returned). The caller has read its amount and starts
     /// <see cref="Celebrate"/>.
     /// </summary>
-    protected Node? PrepareCelebration(Node? coinMoney, Node? dollarMoney, Label? number, params Node?[] pieces)
+    protected Node? PrepareCelebration(Node? coinMoney, Node? dollarMoney, Label? number, params ReadOnlySpan<Node?> pieces)
     {
         var money = ForPresentation(coinMoney, dollarMoney);
         Collapse(pieces);
         Collapse(money, number?.Node);
         if (number != null)
         {
-            number.Text = MasterConstructTool.StringAuto(0);
+            MasterConstructTool.ShowAuto(number, 0);
         }
 
         return money;

@@ -221,12 +221,5 @@ public sealed partial class UserInterMaster
         sequence.OnComplete(node.Destroy);
     }
 
-    private PropertyTween<float> AnchorYTo(Node node, float y, float duration) =>
-        World.Tweens.To(
-            () => node.AnchoredPosition.Y,
-            v => node.AnchoredPosition = new Vector2(node.AnchoredPosition.X, v),
-            y,
-            duration,
-            TweenRunner.Lerp,
-            node);
+    private static PropertyTween<float> AnchorYTo(Node node, float y, float duration) => node.AnchorYTo(y, duration);
 }

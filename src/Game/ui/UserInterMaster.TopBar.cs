@@ -38,7 +38,7 @@ public sealed partial class UserInterMaster
 
         var label = coin_text;
         var target = DataMaster.RequireInstance().totalData.normalData.coins;
-        World.Tweens.Value(orin, target, CoinRollSeconds, v => label.Text = MasterConstructTool.StringAuto(v), label.Node);
+        World.Tweens.Value(orin, target, CoinRollSeconds, v => MasterConstructTool.ShowAuto(label, v), label.Node);
     }
 
     /// <summary>Sets the counter to the balance at once (after paying coins).</summary>
@@ -46,7 +46,7 @@ public sealed partial class UserInterMaster
     {
         if (coin_text != null)
         {
-            coin_text.Text = MasterConstructTool.StringAuto(DataMaster.RequireInstance().totalData.normalData.coins);
+            MasterConstructTool.ShowAuto(coin_text, DataMaster.RequireInstance().totalData.normalData.coins);
         }
     }
 

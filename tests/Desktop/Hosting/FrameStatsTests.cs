@@ -1,4 +1,5 @@
 using Brindlewick.Desktop.Hosting;
+using Brindlewick.Engine.Storage;
 
 namespace Brindlewick.Tests.Desktop.Hosting;
 
@@ -51,12 +52,16 @@ public sealed class FrameStatsTests
         stats.Begin();
         for (var i = 0; i <= 2 * FrameStats.FramesPerMinute; i++)
         {
+            stats.RecordDrawAllocation(i is 10 or 20 or 5000 ? 64 : 0);
             stats.Record(1 / 60.0, 1 / 120.0);
         }
 
         var report = stats.BuildReport(headless: true, seed: 1);
 
         Assert.Equal(3, report.ResidentMiBByMinute.Length);
+        Assert.Equal(2, report.AllocationPerFrame.ByMinute.Length);
+        Assert.All(report.AllocationPerFrame.ByMinute, minute => Assert.Equal(FrameStats.FramesPerMinute, minute.Count));
+        Assert.Equal([2, 1], report.AllocationPerFrame.DrawAllocatingByMinute);
         Assert.All(report.ResidentMiBByMinute, mib => Assert.InRange(mib, 1, report.PeakResidentMiB));
         Assert.True(report.CpuMsPerFrame.P50 >= 0 && report.CpuMsPerFrame.Max >= report.CpuMsPerFrame.P99);
         Assert.True(report.Cpu.Cores >= 0);
@@ -75,5 +80,47 @@ public sealed class FrameStatsTests
         var runtime = Environment.WorkingSet;
         Assert.Equal(0, allocated);
         Assert.InRange(ours, runtime * 0.8, runtime * 1.25);
+    }
+
+    [Fact]
+    public void FramesThatAllocateAreCountedAndSaveFramesApart()
+    {
+        using var store = SaveStore.OpenInMemory();
+        var stats = new FrameStats();
+        stats.Begin();
+        for (var i = 0; i < FrameStats.WarmupFrames; i++)
+        {
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        byte[]? kept = null;
+        for (var i = 0; i < 10; i++)
+        {
+            if (i == 3)
+            {
+                kept = new byte[4000];
+            }
+
+            if (i == 6)
+            {
+                store.WriteRecords([new("coins", "{\"coins\":5}")]);
+            }
+
+            stats.RecordDrawAllocation(i == 8 ? 100 : 0);
+
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        var report = stats.BuildReport(headless: true, seed: 1);
+        var allocation = report.AllocationPerFrame;
+
+        GC.KeepAlive(kept);
+        Assert.Equal(9, allocation.Frames.Count);
+        Assert.Equal(1, allocation.Frames.Allocating);
+        Assert.InRange(allocation.Frames.MaxBytes, 4000, 4100);
+        Assert.Equal(allocation.Frames.MaxBytes / 9.0, allocation.Frames.MeanBytes, 1);
+        Assert.Equal(1, allocation.SaveFrames.Count);
+        Assert.Equal(1, allocation.SaveFrames.Allocating);
+        Assert.Equal((100, 1), (report.DrawAllocatedBytesAfterWarmup, report.DrawAllocatingFramesAfterWarmup));
     }
 }

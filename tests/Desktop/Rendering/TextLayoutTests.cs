@@ -229,6 +229,25 @@ public sealed class TextLayoutTests
         Assert.Equal(35 / 0.9f, place.Size, 0.05f);
     }
 
+    [Fact]
+    public void ALabelsTextChangedInPlaceIsLaidOutAgainAndAnUnchangedOneIsNot()
+    {
+        var label = new Label();
+        var layout = new TextLayout();
+        var face = new FixedGlyphs();
+        label.SetText("<color=red>12</color>");
+        Assert.True(layout.Refresh(label.TextMemory, true, face));
+
+        // The same buffer now holds other characters of the same length.
+        label.SetText("<color=red>34</color>");
+        Assert.True(layout.Refresh(label.TextMemory, true, face));
+        Assert.Equal(['3', '4'], layout.Glyphs[..layout.Count].Select(static g => (char)g));
+        Assert.Equal(0, layout.ColorSlots[0]);
+        Assert.False(layout.Refresh(label.TextMemory, true, face));
+        Assert.False(layout.Refresh("<color=red>34</color>", true, face));
+        Assert.True(layout.Refresh("<color=red>345</color>", true, face));
+    }
+
     /// <summary>The text of each line as laid out, spaces at its ends trimmed; <paramref name="visible"/> is the text without markup.</summary>
     private static string[] LinesOf(TextLayout layout, string visible)
     {

@@ -70,6 +70,21 @@ public class RoutineTests
     }
 
     [Fact]
+    public void OneWaitOfALengthServesRoutinesThatYieldItAtDifferentTimes()
+    {
+        var (world, probe) = Make();
+        Assert.Same(Wait.Seconds(0.5f), Wait.Seconds(0.5f));
+
+        probe.StartRoutine(probe.WaitThenMark(0.5f));
+        world.Frames(10);
+        probe.StartRoutine(probe.WaitThenMark(0.5f));
+        world.Frames(40);
+
+        // Each resumes half a second after its own yield: the shared wait holds no start time.
+        Assert.Equal([30L, 40L], probe.Frames);
+    }
+
+    [Fact]
     public void RoutineRunsToFirstYieldAtOnceAndNestedEnumeratorsRunInline()
     {
         var (world, probe) = Make();

@@ -84,4 +84,43 @@ public class ScratchMaskTests
         world.Frames(1);
         Assert.Equal(1f, mask.Fraction);
     }
+
+    [Fact]
+    public void ANewCoverTakesOverTheGridOfADestroyedOneOfTheSameSizeFullyCovered()
+    {
+        var (world, old, _) = Make();
+        var grid = old.Coverage;
+        old.PlayReveal();
+        world.Frames(20);
+        old.Node.Destroy();
+        world.Frames(1);
+
+        var (same, sameReports) = Cover(world, new Vector2(600, 400));
+        var (other, _) = Cover(world, new Vector2(300, 400));
+
+        Assert.Same(grid, same.Coverage);
+        Assert.NotSame(grid, other.Coverage);
+        Assert.Equal(0, same.Coverage.ClearedCells);
+        Assert.Equal(0f, same.Fraction);
+        Assert.False(same.IsRevealing);
+        Assert.True(same.Coverage.Dirty.IsEmpty, "a fresh cover has nothing to send");
+        Assert.Empty(sameReports);
+
+        // It scratches like a new one, the reveal's strokes included.
+        same.PlayReveal();
+        world.Frames(100);
+        Assert.Equal(1f, same.Fraction);
+        Assert.Equal(1f, sameReports[^1]);
+    }
+
+    private static (ScratchMask mask, List<float> reports) Cover(World world, Vector2 size)
+    {
+        var node = new Node(world, "Cover") { SizeDelta = size };
+        var mask = node.AddComponent<ScratchMask>();
+        mask.BrushRadius = 40;
+        var reports = new List<float>();
+        mask.Progress += reports.Add;
+        world.Frames(1);
+        return (mask, reports);
+    }
 }

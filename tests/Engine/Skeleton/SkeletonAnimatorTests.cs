@@ -72,4 +72,34 @@ public class SkeletonAnimatorTests
         Assert.True(figure.IsPlaying(0));
         Assert.Equal((FigureMotion.Crack, 1.8f), SkeletonAnimator.Guess("egg_crack"));
     }
+
+    [Fact]
+    public void AnAnimationSetAgainStartsOverPlaysToItsEndAndMakesNothing()
+    {
+        var world = TestWorld.Create();
+        var figure = new Node(world, "Figure").AddComponent<SkeletonAnimator>();
+        figure.Define("animation", FigureMotion.Pop, 0.5f);
+        var completed = 0;
+        figure.Completed += (_, _) => completed++;
+        world.Frames(1);
+        figure.SetAnimation(0, "animation", loop: false);
+        world.Frames(40);
+        Assert.Equal(1, completed);
+        Assert.False(figure.IsPlaying(0));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        figure.SetAnimation(0, "animation", loop: false);
+        var atStart = figure.Progress(0);
+        world.Frames(15);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0f, atStart);
+        Assert.True(figure.IsPlaying(0));
+        Assert.Equal("animation", figure.CurrentAnimation(0));
+        Assert.InRange(figure.Progress(0), 0.45f, 0.55f);
+        world.Frames(20);
+        Assert.Equal(2, completed);
+        Assert.Equal(1f, figure.Progress(0));
+    }
 }

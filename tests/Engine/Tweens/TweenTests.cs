@@ -210,4 +210,39 @@ public class TweenTests
         world.Frames(30);
         Assert.Equal(start.Y + 100, node.Position.Y, 2);
     }
+
+    public static TheoryData<string> Channels => ["scale", "move", "anchor", "anchorY", "rotate", "rotateY", "fade", "tint", "color"];
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void EachNodePropertyTweenStartsFromWhereItIsAfterItsDelayAndEndsOnItsValue(string channel)
+    {
+        var world = TestWorld.Create();
+        var node = new Node(world, "N") { SizeDelta = new Vector2(100, 100) };
+        var image = node.AddComponent<Image>();
+        (Func<float, Tween> make, Func<float> read, Action<float> write) = channel switch
+        {
+            "scale" => ((Func<float, Tween>)(e => node.ScaleTo(new Vector3(e, e, e), 1f)), (Func<float>)(() => node.Scale.X), (Action<float>)(v => node.Scale = new Vector3(v, v, v))),
+            "move" => (e => node.MoveTo(new Vector2(e, 0), 1f), () => node.Position.X, v => node.Position = new Vector2(v, 0)),
+            "anchor" => (e => node.AnchorTo(new Vector2(e, 0), 1f), () => node.AnchoredPosition.X, v => node.AnchoredPosition = new Vector2(v, 0)),
+            "anchorY" => (e => node.AnchorYTo(e, 1f), () => node.AnchoredPosition.Y + node.AnchoredPosition.X - 7, v => node.AnchoredPosition = new Vector2(7, v)),
+            "rotate" => (e => node.RotateTo(e, 1f), () => node.Rotation, v => node.Rotation = v),
+            "rotateY" => (e => node.RotateYTo(e, 1f), () => node.RotationY, v => node.RotationY = v),
+            "fade" => (e => node.FadeTo(e, 1f), () => node.Opacity, v => node.Opacity = v),
+            "tint" => (e => node.TintTo(new Color4(e, e, e, e), 1f), () => node.Tint.R, v => node.Tint = new Color4(v, v, v, v)),
+            _ => (e => image.ColorTo(new Color4(e, e, e, e), 1f), () => image.Color.R, v => image.Color = new Color4(v, v, v, v)),
+        };
+        write(1);
+        var tween = make(3).SetDelay(0.5f).SetEase(Ease.Linear);
+
+        world.Frames(15);
+        write(2);
+        world.Frames(45);
+        Assert.Equal(2.5f, read(), 2);
+        world.Frames(30);
+
+        Assert.Equal(3f, read(), 3);
+        Assert.True(tween.IsComplete);
+        Assert.Same(node, tween.Target);
+    }
 }

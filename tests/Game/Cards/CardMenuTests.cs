@@ -26,6 +26,22 @@ public sealed class CardMenuTests : IDisposable
         table.Host.Component<MenuInteraction>($"Main/GameLayer/{MenuCarouselBuilder.Root}/{MenuCarouselBuilder.Carousel}");
 
     [Theory]
+    [InlineData(3, 75f)]
+    [InlineData(3, 583.3167f)]
+    [InlineData(9, 0.0001f)]
+    [InlineData(9, 119.99999f)]
+    [InlineData(10, 12.5f)]
+    [InlineData(12, 0f)]
+    public void The_wait_written_in_place_reads_as_the_formatted_text(int plays, float remain)
+    {
+        var label = new Label { Text = "before" };
+
+        MenuBus.ShowInfo(label, plays >= 10, remain);
+
+        Assert.Equal(MenuBus.InfoText(plays, 10, remain, MenuBus.NextPlayText), label.Text);
+    }
+
+    [Theory]
     [InlineData(3, 45f, "3", "The next <color=yellow>75</color> second")]
     [InlineData(10, 0f, "10", "MAX")]
     [InlineData(12, 0f, "12", "MAX")]

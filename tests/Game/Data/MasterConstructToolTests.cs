@@ -1,4 +1,5 @@
 using Brindlewick.Data;
+using Brindlewick.Engine.Elements;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Services;
 
@@ -27,6 +28,49 @@ public sealed class MasterConstructToolTests : IDisposable
 
         Assert.Equal(auto, MasterConstructTool.StringAuto(amount));
         Assert.Equal(whole, MasterConstructTool.StringAutoUPiont0(amount));
+        var label = new Label { Text = "before" };
+        MasterConstructTool.ShowAuto(label, amount);
+        Assert.Equal(auto, label.Text);
+        MasterConstructTool.ShowAuto(label, amount, "-", "-");
+        Assert.Equal("-" + auto + "-", label.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACounterRollingInAPlaceShowsEachAmountAndMakesNoStrings(bool coin)
+    {
+        Astral.Is_Astral_M78_AAA = coin;
+        var label = new Label();
+        var previous = new char[32];
+
+        // The first roll grows the label's buffer (and runs everything once); the second is measured.
+        Roll(label, previous);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var (changed, last) = Roll(label, previous);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(changed > 100, "every step shows its own amount");
+        Assert.Equal(MasterConstructTool.StringAuto(last), label.Text);
+    }
+
+    private static (int Changed, float Last) Roll(Label label, char[] previous)
+    {
+        var changed = 0;
+        var previousLength = 0;
+        var last = 0f;
+        for (var v = 0f; v < 5000f; v += 37.3f)
+        {
+            MasterConstructTool.ShowAuto(label, v);
+            var now = label.TextMemory.Span;
+            changed += now.SequenceEqual(previous.AsSpan(0, previousLength)) ? 0 : 1;
+            now.CopyTo(previous);
+            previousLength = now.Length;
+            last = v;
+        }
+
+        return (changed, last);
     }
 
     [Theory]
@@ -55,8 +99,13 @@ public sealed class MasterConstructToolTests : IDisposable
     [InlineData(600f, "10:00")]
     [InlineData(59.99f, "0:59")]
     [InlineData(-0.5f, "0:00")]
-    public void TheEggCountdownShowsMinutesAndSeconds(float seconds, string text) =>
+    public void TheEggCountdownShowsMinutesAndSeconds(float seconds, string text)
+    {
         Assert.Equal(text, MasterConstructTool.FormatEggRemainCD(seconds));
+        var label = new Label { Text = "ready" };
+        MasterConstructTool.ShowEggRemainCD(label, seconds);
+        Assert.Equal(text, label.Text);
+    }
 
     [Theory]
     [InlineData(0, 0, 0, 0, "23:59:59")]

@@ -83,4 +83,34 @@ public sealed class RecordJsonTests : IDisposable
         data.SaveData0P2();
         Assert.Contains("\"coins\":1", store.ReadRecord("NormalDataES"));
     }
+
+    [Fact]
+    public void ASaveThatWritesAChangedRecordStaysWithinAKilobyteAndKeepsTheText()
+    {
+        using var store = SaveStore.Open(folder.Path);
+        var data = new TotalData(new RecordStore(store, () => DateTime.UnixEpoch, RecordJson.Default), new StrMasterTool());
+        data.InitTotalData();
+
+        // The first saves grow the buffers and run the path once; then each save writes a change.
+        for (var i = 0; i < 3; i++)
+        {
+            data.normalData.coins = 1000 + i;
+            data.SaveData0P2();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var commits = SaveStore.CommitsMade;
+        for (var i = 0; i < 10; i++)
+        {
+            data.normalData.coins = 2000 + i;
+            data.timerData.save_day = 5000 + i;
+            data.SaveData0P2();
+        }
+
+        var perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
+        Assert.Equal(10, SaveStore.CommitsMade - commits);
+        Assert.InRange(perSave, 0, 1024);
+        Assert.Contains("\"coins\":2009", store.ReadRecord("NormalDataES"));
+        Assert.Contains("5009", store.ReadRecord("TimerDataES"));
+    }
 }

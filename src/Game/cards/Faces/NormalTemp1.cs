@@ -26,6 +26,8 @@ public sealed class NormalTemp1 : CardUnitTemp
         }
     }
 
+    public override void Clear() => VisIconIndex = 0;
+
     public override void VisualizeWin()
     {
         var lit = FaceKit.Sprite(FaceKit.Pool.card1LightIcons, VisIconIndex);

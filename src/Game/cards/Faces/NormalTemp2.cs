@@ -29,7 +29,7 @@ public sealed class NormalTemp2 : CardUnitTemp
         {
             if (number != null)
             {
-                number.Text = "-" + MasterConstructTool.StringAuto(cell.prizeNum) + "-";
+                MasterConstructTool.ShowAuto(number, cell.prizeNum, "-", "-");
             }
         }
         else
@@ -37,6 +37,8 @@ public sealed class NormalTemp2 : CardUnitTemp
             FaceKit.PrizeIcon(cell.prizeType, prizeIcon);
         }
     }
+
+    public override void Clear() => VisIconIndex = 0;
 
     public override void VisualizeWin()
     {

@@ -53,7 +53,7 @@ public sealed class NormalTemp5 : CardUnitTemp
             FaceKit.Show(numberBottom, true);
             if (numberBottom != null)
             {
-                numberBottom.Text = Data.MasterConstructTool.StringAuto(cell.prizeNumber);
+                Data.MasterConstructTool.ShowAuto(numberBottom, cell.prizeNumber);
             }
 
             return;
@@ -64,7 +64,7 @@ public sealed class NormalTemp5 : CardUnitTemp
         FaceKit.Show(numberTop, true);
         if (numberTop != null)
         {
-            numberTop.Text = FaceKit.Decimal(cell.Number);
+            FaceKit.ShowDecimal(numberTop, cell.Number);
         }
 
         NumberCell.FillPrize(numberBottom, prizeIcon, cell.prizeType, cell.prizeNumber);

@@ -29,7 +29,7 @@ public sealed class NormalTemp6 : CardUnitTemp
         {
             if (number != null)
             {
-                number.Text = "-" + MasterConstructTool.StringAuto(cell.prizeNumber) + "-";
+                MasterConstructTool.ShowAuto(number, cell.prizeNumber, "-", "-");
             }
         }
         else
@@ -37,6 +37,8 @@ public sealed class NormalTemp6 : CardUnitTemp
             FaceKit.PrizeIcon(cell.prizeType, prizeIcon);
         }
     }
+
+    public override void Clear() => VisIconIndex = 0;
 
     public override void VisualizeWin()
     {

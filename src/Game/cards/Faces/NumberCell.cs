@@ -13,7 +13,7 @@ internal static class NumberCell
         FaceKit.Show(numberTop, !isDouble);
         if (!isDouble && numberTop != null)
         {
-            numberTop.Text = FaceKit.Decimal(number);
+            FaceKit.ShowDecimal(numberTop, number);
         }
 
         FillPrize(numberBottom, prizeIcon, kind, amount);
@@ -29,7 +29,7 @@ internal static class NumberCell
         {
             if (numberBottom != null)
             {
-                numberBottom.Text = MasterConstructTool.StringAuto(amount);
+                MasterConstructTool.ShowAuto(numberBottom, amount);
             }
         }
         else

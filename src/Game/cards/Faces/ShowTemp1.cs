@@ -29,7 +29,15 @@ public sealed class ShowTemp1 : CardUnitTemp
         if (prizeTxt != null)
         {
             var coin = prize.prizeType == PrizeType.coin;
-            prizeTxt.Text = coin ? MasterConstructTool.StringAuto(prize.prizeNum) : "";
+            if (coin)
+            {
+                MasterConstructTool.ShowAuto(prizeTxt, prize.prizeNum);
+            }
+            else
+            {
+                prizeTxt.Text = "";
+            }
+
             prizeTxt.Node.SetActive(coin);
         }
     }

@@ -12,7 +12,7 @@ public sealed class ShowTemp5 : CardUnitTemp
         var item = FaceKit.Data<CardData5>(data, 1).WinUnitDatas[FaceKit.Position(data)];
         if (number != null)
         {
-            number.Text = FaceKit.Decimal(item.Number);
+            FaceKit.ShowDecimal(number, item.Number);
         }
     }
 }

@@ -174,8 +174,8 @@ public sealed partial class DogMenuCometPl
         if (target != null)
         {
             World.Tweens.Kill(target);
-            World.Tweens.Value(old, now, CountDownSeconds, v => SetBalanceTexts(MasterConstructTool.StringAuto(v)), target)
-                .OnComplete(() => SetBalanceTexts(MasterConstructTool.StringAuto(now)));
+            World.Tweens.Value(old, now, CountDownSeconds, ShowBalance, target)
+                .OnComplete(() => ShowBalance(now));
         }
 
         Ui.RefreshCoinTextCondit();
@@ -289,6 +289,20 @@ public sealed partial class DogMenuCometPl
         if (botmInfoTxts[row] is { } label)
         {
             label.Text = text;
+        }
+    }
+
+    // The counter rolls every frame: its amount goes into the labels in place.
+    private void ShowBalance(float amount)
+    {
+        if (doNumTxtRT != null)
+        {
+            MasterConstructTool.ShowAuto(doNumTxtRT, amount);
+        }
+
+        if (doNumTxtBala != null)
+        {
+            MasterConstructTool.ShowAuto(doNumTxtBala, amount);
         }
     }
 
