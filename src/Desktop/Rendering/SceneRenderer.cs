@@ -59,9 +59,8 @@ internal sealed class SceneRenderer : IDisposable
     private Node? cover;
     private bool hidden;
     private SpriteLibrary? library;
-    private readonly Dictionary<string, int> pictureIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CoverPicture> coverPictures = new(StringComparer.Ordinal);
     private readonly string? cacheFolder;
-    private CachedAtlas? pictures;
     private Task? cacheWrite;
     private long frame;
     private double time;
@@ -132,18 +131,25 @@ internal sealed class SceneRenderer : IDisposable
             Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
         }
 
-        // Kept: a scratch cover copies its picture out of here rather than painting it again.
-        pictures = atlas;
-        pictureIndex.Clear();
-        for (var i = 0; i < atlas.Entries.Count; i++)
+        // Only the scratch covers' pictures stay on the CPU (a cover is painted from its picture
+        // when a card is dealt); the rest of the atlas lives on the graphics card alone.
+        coverPictures.Clear();
+        foreach (var entry in atlas.Entries)
         {
-            var entry = atlas.Entries[i];
-            pictureIndex[entry.Name] = i;
             if (IsOpaque(atlas, entry))
             {
                 opaqueSprites.Add(entry.Name);
             }
+
+            if (sprites.IsCover(entry.Name))
+            {
+                var rgba = new byte[entry.Width * entry.Height * 4];
+                atlas.CopyPicture(entry, rgba);
+                coverPictures[entry.Name] = new CoverPicture(entry.Width, entry.Height, rgba);
+            }
         }
+
+        atlas.Dispose();
     }
 
     /// <summary>Whether every pixel of a sprite is fully opaque (most stop at their first corner).</summary>
@@ -504,12 +510,9 @@ internal sealed class SceneRenderer : IDisposable
     private ScratchCoverTexture CreateCoverTexture(IScratchCover cover)
     {
         var coverage = cover.Coverage;
-        if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
+        if (cover.CoverSprite is { } name && coverPictures.TryGetValue(name, out var kept))
         {
-            var entry = pictures.Entries[index];
-            var picture = new byte[entry.Width * entry.Height * 4];
-            pictures.CopyPicture(entry, picture);
-            return new ScratchCoverTexture(coverage, picture, entry.Width, entry.Height);
+            return new ScratchCoverTexture(coverage, (byte[])kept.Rgba.Clone(), kept.Width, kept.Height);
         }
 
         if (cover.CoverSprite is { } other && library != null && library.TryGet(other, out var recipe))
@@ -572,11 +575,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // Another card type's cover of the same size takes this one's picture.
-        if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
+        if (cover.CoverSprite is { } name && coverPictures.TryGetValue(name, out var kept))
         {
             for (var i = spareCovers.Count - 1; i >= 0; i--)
             {
-                if (spareCovers[i].Texture.Repaint(cover.Coverage, pictures, pictures.Entries[index]))
+                if (spareCovers[i].Texture.Repaint(cover.Coverage, kept))
                 {
                     var texture = spareCovers[i].Texture;
                     spareCovers.RemoveAt(i);
