@@ -64,6 +64,7 @@ internal static class DesktopHost
         try
         {
             setup.Build(context);
+            StartupSettle.After(world.Scenes);
             var comforts = WindowComforts.Start(world, host, audio);
             renderer.LoadSprites(context.Sprites);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
