@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Brindlewick.Desktop.Rendering;
@@ -9,7 +10,11 @@ namespace Brindlewick.Desktop.Rendering;
 /// </summary>
 internal static class GlyphCoverage
 {
-    /// <summary>The rows that hold a glyph, and the gap below the lowest, within <paramref name="height"/>.</summary>
+    /// <summary>
+    /// The rows to keep: those that hold a glyph and the gap below the lowest, rounded up to a
+    /// power of two within <paramref name="height"/>. A power of two keeps every texture
+    /// coordinate a glyph is drawn with exact, so the text comes out the same to the last bit.
+    /// </summary>
     public static int UsedRows(ReadOnlySpan<Rectangle> glyphs, int gap, int height)
     {
         var used = 0;
@@ -18,7 +23,7 @@ internal static class GlyphCoverage
             used = Math.Max(used, (int)MathF.Ceiling(glyph.Y + glyph.Height) + gap);
         }
 
-        return Math.Clamp(used, 1, height);
+        return Math.Min((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(used, 1)), height);
     }
 
     /// <summary>The alpha of each grey-and-alpha pixel, as many as <paramref name="coverage"/> holds.</summary>

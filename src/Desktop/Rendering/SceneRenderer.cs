@@ -102,36 +102,10 @@ internal sealed class SceneRenderer : IDisposable
             error.WriteLine($"brindlewick: the picture cache {path} was damaged; the pictures are painted again and the cache written anew.");
         }
 
-        if (atlas == null)
-        {
-            // One wide page keeps the whole game in one texture.
-            var packed = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true), AtlasPageSize);
-            atlas = new CachedAtlas(
-                [.. packed.Pages.Select(static page => (page.Width, page.Height))],
-                [.. packed.Pages.Select(static page => page.Pixels)],
-                packed.Entries);
-            if (path != null && key != null)
-            {
-                var made = atlas;
-                cacheWrite = Task.Run(() => AtlasCache.Write(path, made, key, error));
-            }
-        }
+        atlas ??= Paint(sprites, path, key);
 
-        var pageIds = new uint[atlas.Pages.Count];
-        for (var p = 0; p < atlas.Pages.Count; p++)
-        {
-            pageIds[p] = Sprites.AddPage(atlas.Pages[p], atlas.Sizes[p].Width, atlas.Sizes[p].Height);
-        }
-
-        foreach (var entry in atlas.Entries)
-        {
-            var (width, height) = atlas.Sizes[entry.Page];
-            var region = new TexRegion(pageIds[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, width, height);
-            var border = entry.Border is { } b ? new Vector4(b.Left, b.Bottom, b.Right, b.Top) : Vector4.Zero;
-            Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
-        }
-
-        // Only the scratch covers' pictures stay on the CPU (a cover is painted from its picture
+        // Read before the pages go: which pictures cover all they stand on, and the scratch
+        // covers' pictures, the only ones kept on the CPU (a cover is painted from its picture
         // when a card is dealt); the rest of the atlas lives on the graphics card alone.
         coverPictures.Clear();
         foreach (var entry in atlas.Entries)
@@ -149,7 +123,101 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        var pageIds = SendPages(atlas);
+        if (pageIds == null)
+        {
+            error.WriteLine($"brindlewick: the picture cache {path} changed while it was read; the pictures are painted again.");
+            atlas.Dispose();
+            atlas = Paint(sprites, path, key);
+            pageIds = SendPages(atlas)!;
+        }
+
+        foreach (var entry in atlas.Entries)
+        {
+            var (width, height) = atlas.Sizes[entry.Page];
+            var region = new TexRegion(pageIds[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, width, height);
+            var border = entry.Border is { } b ? new Vector4(b.Left, b.Bottom, b.Right, b.Top) : Vector4.Zero;
+            Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
+        }
+
         atlas.Dispose();
+    }
+
+    /// <summary>Paints and packs every recipe, and writes the cache on another thread for the next start.</summary>
+    private CachedAtlas Paint(SpriteLibrary sprites, string? path, string? key)
+    {
+        // One wide page keeps the whole game in one texture.
+        var packed = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true), AtlasPageSize);
+        var atlas = new CachedAtlas(
+            [.. packed.Pages.Select(static page => (page.Width, page.Height))],
+            [.. packed.Pages.Select(static page => page.Pixels)],
+            packed.Entries);
+        if (path != null && key != null)
+        {
+            cacheWrite = Task.Run(() => AtlasCache.Write(path, atlas, key, error));
+        }
+
+        return atlas;
+    }
+
+    /// <summary>
+    /// Uploads the atlas's pages; null when a page read from the cache changed on disk meanwhile.
+    /// A page from the cache is not sent from the copy in memory: the driver fills a new
+    /// texture's storage as it makes it, and both whole at once were the start's peak. So each
+    /// band of rows is fingerprinted, the copy given back, and every band read again from the
+    /// same open file, just before it is sent, and checked against its print.
+    /// </summary>
+    private uint[]? SendPages(CachedAtlas atlas)
+    {
+        var ids = new uint[atlas.Pages.Count];
+        if (atlas.Owner is not NativeBytes { CanReadAgain: true } file)
+        {
+            for (var p = 0; p < ids.Length; p++)
+            {
+                ids[p] = Sprites.AddPage(atlas.Pages[p], atlas.Sizes[p].Width, atlas.Sizes[p].Height);
+            }
+
+            return ids;
+        }
+
+        var prints = new ulong[ids.Length][];
+        var widest = 0;
+        for (var p = 0; p < ids.Length; p++)
+        {
+            var (width, height) = atlas.Sizes[p];
+            var bandBytes = width * 4 * SpriteSheet.BandRows;
+            widest = Math.Max(widest, bandBytes);
+            var page = atlas.Pages[p].Span;
+            prints[p] = new ulong[(height + SpriteSheet.BandRows - 1) / SpriteSheet.BandRows];
+            for (var b = 0; b < prints[p].Length; b++)
+            {
+                prints[p][b] = BandPrint.Of(page.Slice(b * bandBytes, Math.Min(bandBytes, page.Length - (b * bandBytes))));
+            }
+        }
+
+        file.Discard(file.Memory);
+        using var band = new NativeBytes(widest);
+        var before = Sprites.PageCount;
+        for (var p = 0; p < ids.Length; p++)
+        {
+            var page = atlas.Pages[p];
+            var rowBytes = atlas.Sizes[p].Width * 4;
+            var pagePrints = prints[p];
+            ids[p] = Sprites.AddPage(atlas.Sizes[p].Width, atlas.Sizes[p].Height, (int y, int rows, out ReadOnlySpan<byte> pixels) =>
+            {
+                var into = band.GetSpan()[..(rows * rowBytes)];
+                pixels = into;
+                return file.ReadAgain(page.Slice(y * rowBytes, rows * rowBytes), into)
+                    && BandPrint.Of(into) == pagePrints[y / SpriteSheet.BandRows];
+            });
+            if (ids[p] == 0)
+            {
+                Sprites.DropPagesAfter(before);
+                return null;
+            }
+        }
+
+        return ids;
     }
 
     /// <summary>Whether every pixel of a sprite is fully opaque (most stop at their first corner).</summary>

@@ -8,6 +8,9 @@ namespace Brindlewick.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteSheet : IDisposable
 {
+    /// <summary>Rows sent at a time: 256 rows of a 4096-wide page are 4 MB.</summary>
+    public const int BandRows = 256;
+
     private readonly Dictionary<string, SpriteFrame> frames = new(StringComparer.Ordinal);
     private readonly List<Texture2D> pages = [];
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
@@ -27,27 +30,55 @@ internal sealed class SpriteSheet : IDisposable
         }
     }
 
+    /// <summary>The RGBA bytes of <paramref name="rows"/> rows of a page from row <paramref name="y"/>; false when they cannot be had.</summary>
+    public delegate bool BandSource(int y, int rows, out ReadOnlySpan<byte> pixels);
+
     /// <summary>Uploads one page of RGBA pixels and returns its texture id.</summary>
-    public unsafe uint AddPage(ReadOnlyMemory<byte> rgba, int width, int height)
-    {
-        Texture2D texture;
-        fixed (byte* data = rgba.Span)
+    public uint AddPage(ReadOnlyMemory<byte> rgba, int width, int height) =>
+        AddPage(width, height, (int y, int rows, out ReadOnlySpan<byte> pixels) =>
         {
-            var image = new Image
+            pixels = rgba.Span.Slice(y * width * 4, rows * width * 4);
+            return true;
+        });
+
+    /// <summary>
+    /// Uploads one page a band of <see cref="BandRows"/> rows at a time, each band's pixels asked
+    /// of <paramref name="band"/> just before it is sent, and returns the texture id; 0, and no
+    /// texture, when a band cannot be had.
+    /// </summary>
+    public unsafe uint AddPage(int width, int height, BandSource band)
+    {
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        for (var y = 0; y < height && id != 0; y += BandRows)
+        {
+            var rows = Math.Min(BandRows, height - y);
+            if (!band(y, rows, out var pixels) || pixels.Length != rows * width * 4)
             {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadTexture(texture);
+                return 0;
+            }
+
+            fixed (byte* data = pixels)
+            {
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, y, width, rows), data);
+            }
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         pages.Add(texture);
         return texture.Id;
+    }
+
+    /// <summary>Lets go of the pages uploaded after the first <paramref name="keep"/>.</summary>
+    public void DropPagesAfter(int keep)
+    {
+        for (var i = pages.Count - 1; i >= keep; i--)
+        {
+            Raylib.UnloadTexture(pages[i]);
+            pages.RemoveAt(i);
+        }
     }
 
     public void Add(string name, SpriteFrame frame) => frames[name] = frame;

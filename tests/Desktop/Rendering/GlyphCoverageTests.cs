@@ -3,15 +3,21 @@ using Raylib_cs;
 
 namespace Brindlewick.Tests.Desktop.Rendering;
 
-/// <summary>A glyph page kept as coverage alone holds every glyph and its gap, and gives back exactly the page Raylib packed.</summary>
+/// <summary>
+/// A glyph page kept as coverage alone holds every glyph and its gap, in a power of two of rows
+/// (texture coordinates stay exact), and gives back exactly the page Raylib packed.
+/// </summary>
 public sealed class GlyphCoverageTests
 {
     [Theory]
-    [InlineData(new float[] { 0, 0, 10, 30 }, 4, 64, 34)]
-    [InlineData(new float[] { 0, 0, 10, 30, 12, 40, 5, 9.5f }, 4, 64, 54)]
+    [InlineData(new float[] { 0, 0, 10, 30 }, 4, 256, 64)]
+    [InlineData(new float[] { 0, 0, 10, 60 }, 4, 256, 64)]
+    [InlineData(new float[] { 0, 0, 10, 60.5f }, 4, 256, 128)]
+    [InlineData(new float[] { 0, 0, 10, 30, 12, 100, 5, 9.5f }, 4, 256, 128)]
+    [InlineData(new float[] { 0, 200, 10, 30 }, 4, 256, 256)]
     [InlineData(new float[] { 0, 50, 10, 30 }, 4, 64, 64)]
     [InlineData(new float[0], 4, 64, 1)]
-    public void TheUsedRowsReachTheLowestGlyphAndItsGap(float[] boxes, int gap, int height, int expected)
+    public void TheKeptRowsReachTheLowestGlyphAndItsGapInAPowerOfTwo(float[] boxes, int gap, int height, int expected)
     {
         var glyphs = new Rectangle[boxes.Length / 4];
         for (var i = 0; i < glyphs.Length; i++)
