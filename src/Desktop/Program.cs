@@ -4,5 +4,9 @@ namespace Brindlewick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLineApp.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        Hosting.NativeHeap.KeepLargeBlocksApart();
+        return CommandLineApp.Run(args, Console.Out, Console.Error);
+    }
 }

@@ -1,4 +1,3 @@
-using Brindlewick.Desktop.Rendering;
 using Brindlewick.Engine.Scenes;
 
 namespace Brindlewick.Desktop.Hosting;
