@@ -102,6 +102,7 @@ internal static class DesktopHost
             StartupMarks.Mark("scene handed over");
             var world = context.World;
             world.MakeCurrent();
+            StartupSettle.After(world.Scenes);
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var finger = new MouseFinger(world.Input, world.Screen);
             var sampler = new RaylibInputSampler(finger, world.Screen);

@@ -104,7 +104,10 @@ internal static class AtlasCache
         }
     }
 
-    /// <summary>The atlas written under <paramref name="key"/>, or null when there is none or it cannot be trusted.</summary>
+    /// <summary>
+    /// The atlas written under <paramref name="key"/>, or null when there is none or it cannot be
+    /// trusted. Its pixels are held outside the managed heap: dispose it once they are uploaded.
+    /// </summary>
     /// <param name="damaged">True when a file was there but failed a check (it is painted again and written over).</param>
     public static CachedAtlas? TryRead(string path, string key, out bool damaged)
     {
@@ -116,14 +119,24 @@ internal static class AtlasCache
         }
 
         damaged = false;
-        if (pending?.GetAwaiter().GetResult() is { } early && early.Path == path)
+        if (pending?.GetAwaiter().GetResult() is { } early)
         {
-            var known = early.HashMatches ? Parse(early.Data, key, hashChecked: true) : null;
-            damaged = known == null;
-            return known;
+            if (early.Path == path)
+            {
+                var known = early.HashMatches ? Parse(early.Data.Memory, key, hashChecked: true, early.Data) : null;
+                if (known == null)
+                {
+                    early.Data.Dispose();
+                }
+
+                damaged = known == null;
+                return known;
+            }
+
+            early.Data.Dispose();
         }
 
-        byte[] data;
+        NativeBytes? data;
         try
         {
             if (!File.Exists(path))
@@ -131,14 +144,24 @@ internal static class AtlasCache
                 return null;
             }
 
-            data = File.ReadAllBytes(path);
+            data = NativeBytes.ReadFile(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
 
-        var atlas = Parse(data, key);
+        if (data == null)
+        {
+            return null;
+        }
+
+        var atlas = Parse(data.Memory, key, hashChecked: false, data);
+        if (atlas == null)
+        {
+            data.Dispose();
+        }
+
         damaged = atlas == null;
         return atlas;
     }
@@ -148,13 +171,12 @@ internal static class AtlasCache
         try
         {
             var newest = new DirectoryInfo(folder).EnumerateFiles("atlas-*.bin").MaxBy(static f => f.LastWriteTimeUtc);
-            if (newest == null)
+            if (newest == null || NativeBytes.ReadFile(newest.FullName) is not { } data)
             {
                 return null;
             }
 
-            var data = File.ReadAllBytes(newest.FullName);
-            return new Prefetched(newest.FullName, data, HashMatches(data));
+            return new Prefetched(newest.FullName, data, HashMatches(data.GetSpan()));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -162,28 +184,30 @@ internal static class AtlasCache
         }
     }
 
-    private static bool HashMatches(byte[] data) =>
-        data.Length >= HashBytes && SHA256.HashData(data.AsSpan(0, data.Length - HashBytes)).AsSpan().SequenceEqual(data.AsSpan(data.Length - HashBytes));
+    private static bool HashMatches(ReadOnlySpan<byte> data) =>
+        data.Length >= HashBytes && SHA256.HashData(data[..^HashBytes]).AsSpan().SequenceEqual(data[^HashBytes..]);
 
     /// <summary>Reads the bytes of a cache file; null unless every check passes.</summary>
-    public static CachedAtlas? Parse(byte[] data, string key) => Parse(data, key, hashChecked: false);
+    public static CachedAtlas? Parse(byte[] data, string key) => Parse(data, key, hashChecked: false, owner: null);
 
-    private static CachedAtlas? Parse(byte[] data, string key, bool hashChecked)
+    /// <param name="owner">What holds <paramref name="data"/>; the atlas made from it disposes it.</param>
+    private static unsafe CachedAtlas? Parse(ReadOnlyMemory<byte> data, string key, bool hashChecked, IDisposable? owner)
     {
-        if (data.Length < Magic.Length + HashBytes + 8 || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        if (data.Length < Magic.Length + HashBytes + 8 || !data.Span[..Magic.Length].SequenceEqual(Magic))
         {
             return null;
         }
 
-        var body = data.AsSpan(0, data.Length - HashBytes);
-        if (!hashChecked && !HashMatches(data))
+        var body = data[..^HashBytes];
+        if (!hashChecked && !HashMatches(data.Span))
         {
             return null;
         }
 
         try
         {
-            var reader = new BinaryReader(new MemoryStream(data, 0, body.Length, writable: false), Encoding.UTF8);
+            using var pin = body.Pin();
+            using var reader = new BinaryReader(new UnmanagedMemoryStream((byte*)pin.Pointer, body.Length), Encoding.UTF8);
             reader.ReadBytes(Magic.Length);
             if (reader.ReadString() != key)
             {
@@ -240,11 +264,11 @@ internal static class AtlasCache
                     return null;
                 }
 
-                pages[p] = new ReadOnlyMemory<byte>(data, (int)at, (int)length);
+                pages[p] = body.Slice((int)at, (int)length);
                 at += length;
             }
 
-            return at == body.Length ? new CachedAtlas(sizes, pages, entries) : null;
+            return at == body.Length ? new CachedAtlas(sizes, pages, entries) { Owner = owner } : null;
         }
         catch (Exception ex) when (ex is EndOfStreamException or IOException or FormatException or OverflowException)
         {
@@ -256,7 +280,19 @@ internal static class AtlasCache
     public static byte[] Serialize(CachedAtlas atlas, string key)
     {
         var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        WriteTo(stream, atlas, key);
+        return stream.ToArray();
+    }
+
+    /// <summary>
+    /// Writes a cache file's bytes to <paramref name="output"/> as they are hashed, page by page,
+    /// so writing the file takes no second copy of the pixels.
+    /// </summary>
+    private static void WriteTo(Stream output, CachedAtlas atlas, string key)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var header = new MemoryStream();
+        using (var writer = new BinaryWriter(header, Encoding.UTF8, leaveOpen: true))
         {
             writer.Write(Magic);
             writer.Write(key);
@@ -285,15 +321,18 @@ internal static class AtlasCache
                     writer.Write(b.Bottom);
                 }
             }
-
-            foreach (var page in atlas.Pages)
-            {
-                writer.Write(page.Span);
-            }
         }
 
-        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
-        return stream.ToArray();
+        var head = header.GetBuffer().AsSpan(0, (int)header.Length);
+        hash.AppendData(head);
+        output.Write(head);
+        foreach (var page in atlas.Pages)
+        {
+            hash.AppendData(page.Span);
+            output.Write(page.Span);
+        }
+
+        output.Write(hash.GetHashAndReset());
     }
 
     /// <summary>Writes the file whole or not at all (a new file renamed over the old); a failure is one line.</summary>
@@ -303,7 +342,11 @@ internal static class AtlasCache
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temp, Serialize(atlas, key));
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1 << 16))
+            {
+                WriteTo(file, atlas, key);
+            }
+
             File.Move(temp, path, overwrite: true);
 
             // The files of this library's older pictures are of no more use.
@@ -330,5 +373,5 @@ internal static class AtlasCache
         }
     }
 
-    private sealed record Prefetched(string Path, byte[] Data, bool HashMatches);
+    private sealed record Prefetched(string Path, NativeBytes Data, bool HashMatches);
 }

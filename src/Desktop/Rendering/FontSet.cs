@@ -102,7 +102,26 @@ internal sealed class FontSet : IDisposable
         var smallRegular = Upload(faces.SmallRegular) ?? regular;
         var bold = Upload(faces.Bold) ?? regular;
         var smallBold = Upload(faces.SmallBold) ?? smallRegular;
+
+        // Only the bold face stamps words into pictures; the others' glyph images are never read.
+        foreach (var face in new[] { regular, smallRegular, smallBold })
+        {
+            if (!ReferenceEquals(face, bold))
+            {
+                ForgetGlyphImages(face.Font);
+            }
+        }
+
         return new FontSet(regular, bold, smallRegular, smallBold);
+    }
+
+    private static unsafe void ForgetGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static PreparedFaces PrepareAll()
@@ -198,6 +217,12 @@ internal sealed class FontSet : IDisposable
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
 
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // The page keeps only the rows that hold glyphs, one byte a texel.
+            atlas = CoverageOf(atlas, GlyphCoverage.UsedRows(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), GlyphGap, atlas.Height));
+        }
+
         return new PreparedFace(new Font
         {
             BaseSize = pixels,
@@ -208,8 +233,41 @@ internal sealed class FontSet : IDisposable
         }, atlas);
     }
 
+    /// <summary>The top <paramref name="rows"/> of a grey-and-alpha atlas as coverage alone; the atlas is let go.</summary>
+    private static unsafe Image CoverageOf(Image atlas, int rows)
+    {
+        var count = atlas.Width * rows;
+        var coverage = (byte*)Raylib.MemAlloc((uint)count);
+        GlyphCoverage.FromGreyAndAlpha(new ReadOnlySpan<byte>(atlas.Data, count * 2), new Span<byte>(coverage, count));
+        Raylib.UnloadImage(atlas);
+        return new Image
+        {
+            Data = coverage,
+            Width = atlas.Width,
+            Height = rows,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayscale,
+        };
+    }
+
+    /// <summary>Coverage back as white grey-and-alpha, for a GL where coverage cannot be routed to alpha.</summary>
+    private static unsafe Image GreyAndAlphaOf(Image coverage)
+    {
+        var count = coverage.Width * coverage.Height;
+        var pixels = (byte*)Raylib.MemAlloc((uint)(count * 2));
+        GlyphCoverage.ToGreyAndAlpha(new ReadOnlySpan<byte>(coverage.Data, count), new Span<byte>(pixels, count * 2));
+        return new Image
+        {
+            Data = pixels,
+            Width = coverage.Width,
+            Height = coverage.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+    }
+
     /// <summary>Sends a prepared face's atlas to the graphics card (a window must be open).</summary>
-    private static FontFace? Upload(PreparedFace? prepared)
+    private static unsafe FontFace? Upload(PreparedFace? prepared)
     {
         if (prepared is not { } face)
         {
@@ -217,8 +275,23 @@ internal sealed class FontSet : IDisposable
         }
 
         var font = face.Font;
-        font.Texture = Raylib.LoadTextureFromImage(face.Atlas);
-        Raylib.UnloadImage(face.Atlas);
+        var atlas = face.Atlas;
+        if (atlas.Format != PixelFormat.UncompressedGrayscale)
+        {
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+        }
+        else if (AlphaTexture.Available)
+        {
+            font.Texture = AlphaTexture.Load((byte*)atlas.Data, atlas.Width, atlas.Height);
+        }
+        else
+        {
+            var greyAndAlpha = GreyAndAlphaOf(atlas);
+            font.Texture = Raylib.LoadTextureFromImage(greyAndAlpha);
+            Raylib.UnloadImage(greyAndAlpha);
+        }
+
+        Raylib.UnloadImage(atlas);
         if (font.Texture.Id == 0)
         {
             Raylib.UnloadFont(font);

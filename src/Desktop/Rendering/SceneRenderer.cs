@@ -63,9 +63,10 @@ internal sealed class SceneRenderer : IDisposable
     private Node? cover;
     private bool hidden;
     private SpriteLibrary? library;
-    private readonly Dictionary<string, int> pictureIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CoverPicture> coverPictures = new(StringComparer.Ordinal);
+    private CachedAtlas? unsentAtlas;
+    private CachedAtlas? repainted;
     private readonly string? cacheFolder;
-    private CachedAtlas? pictures;
     private Task? cacheWrite;
     private long frame;
     private double time;
@@ -109,10 +110,25 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        // The scratch covers' pictures are the only ones kept on the CPU (a cover is painted from
+        // its picture when a card is dealt); the rest of the atlas lives on the graphics card alone.
+        coverPictures.Clear();
+        foreach (var entry in atlas.Entries)
+        {
+            if (prepared.Library.IsCover(entry.Name))
+            {
+                var rgba = new byte[entry.Width * entry.Height * 4];
+                atlas.CopyPicture(entry, rgba);
+                coverPictures[entry.Name] = new CoverPicture(entry.Width, entry.Height, rgba);
+            }
+        }
+
         var pageIds = new uint[atlas.Pages.Count];
+        var sources = BandSources(atlas);
         for (var p = 0; p < atlas.Pages.Count; p++)
         {
-            pageIds[p] = Sprites.AddPage(atlas.Pages[p], atlas.Sizes[p].Width, atlas.Sizes[p].Height);
+            var page = p;
+            pageIds[p] = Sprites.AddPage(atlas.Sizes[p].Width, atlas.Sizes[p].Height, sources[p], () => PaintedPage(prepared.Library, page));
         }
 
         foreach (var entry in atlas.Entries)
@@ -124,16 +140,83 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         canvas.Damage.RedrawAll();
+        opaqueSprites.UnionWith(prepared.Opaque);
 
-        // Kept: a scratch cover copies its picture out of here rather than painting it again.
-        pictures = atlas;
-        pictureIndex.Clear();
-        foreach (var (name, index) in prepared.Index)
+        // Let go once every band is on the graphics card (the first frames send the rest).
+        unsentAtlas = atlas;
+    }
+
+    /// <summary>
+    /// Where each page's bands come from. A page read from the cache is not kept whole beside the
+    /// driver's copy (both at once were the start's peak): each band is fingerprinted, the copy
+    /// given back, and every band read again from the same open file just before it is sent, and
+    /// checked against its print. Painted pages are sent from memory.
+    /// </summary>
+    private static SpriteSheet.BandSource[] BandSources(CachedAtlas atlas)
+    {
+        var sources = new SpriteSheet.BandSource[atlas.Pages.Count];
+        if (atlas.Owner is not NativeBytes { CanReadAgain: true } file)
         {
-            pictureIndex[name] = index;
+            for (var p = 0; p < sources.Length; p++)
+            {
+                sources[p] = SpriteSheet.FromMemory(atlas.Pages[p], atlas.Sizes[p].Width);
+            }
+
+            return sources;
         }
 
-        opaqueSprites.UnionWith(prepared.Opaque);
+        var widest = 0;
+        var prints = new ulong[sources.Length][];
+        for (var p = 0; p < sources.Length; p++)
+        {
+            var (width, height) = atlas.Sizes[p];
+            var bandBytes = width * 4 * SpriteSheet.BandRows;
+            widest = Math.Max(widest, bandBytes);
+            var page = atlas.Pages[p].Span;
+            prints[p] = new ulong[(height + SpriteSheet.BandRows - 1) / SpriteSheet.BandRows];
+            for (var b = 0; b < prints[p].Length; b++)
+            {
+                prints[p][b] = BandPrint.Of(page.Slice(b * bandBytes, Math.Min(bandBytes, page.Length - (b * bandBytes))));
+            }
+        }
+
+        file.Discard(file.Memory);
+        var band = new byte[widest];
+        for (var p = 0; p < sources.Length; p++)
+        {
+            var page = atlas.Pages[p];
+            var rowBytes = atlas.Sizes[p].Width * 4;
+            var pagePrints = prints[p];
+            sources[p] = (int y, int rows, out ReadOnlySpan<byte> pixels) =>
+            {
+                var into = band.AsSpan(0, rows * rowBytes);
+                pixels = into;
+                return !file.IsDisposed
+                    && file.ReadAgain(page.Slice(y * rowBytes, rows * rowBytes), into)
+                    && BandPrint.Of(into) == pagePrints[y / SpriteSheet.BandRows];
+            };
+        }
+
+        return sources;
+    }
+
+    /// <summary>
+    /// A page painted afresh, for a cache file that changed on disk while its bands were being
+    /// sent: said once, painted once for all pages, the same layout (the same recipes pack alike).
+    /// </summary>
+    private SpriteSheet.BandSource? PaintedPage(SpriteLibrary sprites, int page)
+    {
+        if (repainted == null)
+        {
+            error.WriteLine("brindlewick: the picture cache changed while it was read; the pictures are painted again.");
+            var packed = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true), AtlasPageSize);
+            repainted = new CachedAtlas(
+                [.. packed.Pages.Select(static page => (page.Width, page.Height))],
+                [.. packed.Pages.Select(static page => page.Pixels)],
+                packed.Entries);
+        }
+
+        return page < repainted.Pages.Count ? SpriteSheet.FromMemory(repainted.Pages[page], repainted.Sizes[page].Width) : null;
     }
 
     /// <summary>Draws one frame of the world over the whole window (between BeginDrawing and EndDrawing).</summary>
@@ -176,9 +259,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         // The first frame sent only the pictures it drew; the rest of the atlas follows behind it.
-        if (frame > 1)
+        if (frame > 1 && unsentAtlas != null)
         {
             Sprites.SendSome(AtlasBandsPerFrame);
+            if (Sprites.AllSent)
+            {
+                unsentAtlas.Dispose();
+                unsentAtlas = null;
+                repainted = null;
+            }
         }
     }
 
@@ -186,6 +275,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         // A first start's cache file is finished before the program leaves.
         cacheWrite?.Wait();
+        unsentAtlas?.Dispose();
+        unsentAtlas = null;
         foreach (var cover in covers.Values)
         {
             cover.Dispose();
@@ -484,12 +575,9 @@ internal sealed class SceneRenderer : IDisposable
     private ScratchCoverTexture CreateCoverTexture(IScratchCover cover)
     {
         var coverage = cover.Coverage;
-        if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
+        if (cover.CoverSprite is { } name && coverPictures.TryGetValue(name, out var kept))
         {
-            var entry = pictures.Entries[index];
-            var picture = new byte[entry.Width * entry.Height * 4];
-            pictures.CopyPicture(entry, picture);
-            return new ScratchCoverTexture(canvas.Damage, coverage, picture, entry.Width, entry.Height);
+            return new ScratchCoverTexture(canvas.Damage, coverage, (byte[])kept.Rgba.Clone(), kept.Width, kept.Height);
         }
 
         if (cover.CoverSprite is { } other && library != null && library.TryGet(other, out var recipe))
@@ -552,11 +640,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // Another card type's cover of the same size takes this one's picture.
-        if (cover.CoverSprite is { } name && pictures != null && pictureIndex.TryGetValue(name, out var index))
+        if (cover.CoverSprite is { } name && coverPictures.TryGetValue(name, out var kept))
         {
             for (var i = spareCovers.Count - 1; i >= 0; i--)
             {
-                if (spareCovers[i].Texture.Repaint(cover.Coverage, pictures, pictures.Entries[index]))
+                if (spareCovers[i].Texture.Repaint(cover.Coverage, kept))
                 {
                     var texture = spareCovers[i].Texture;
                     spareCovers.RemoveAt(i);

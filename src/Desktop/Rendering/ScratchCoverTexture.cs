@@ -66,17 +66,17 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
     }
 
     /// <summary>
-    /// Serves a cover with another picture of the same size, copied straight from the atlas into
-    /// the pixels; all of it is sent. False when the grid is not of the same size.
+    /// Serves a cover with another picture of the same size, copied straight into the pixels; all
+    /// of it is sent. False when the picture or the grid is not of the same size.
     /// </summary>
-    public bool Repaint(ScratchCoverage next, CachedAtlas atlas, Engine.Art.AtlasEntry picture)
+    public bool Repaint(ScratchCoverage next, CoverPicture picture)
     {
         if (picture.Width != Pixels.Width || picture.Height != Pixels.Height || !Pixels.Fits(next))
         {
             return false;
         }
 
-        atlas.CopyPicture(picture, Pixels.Picture);
+        picture.Rgba.CopyTo(Pixels.Picture, 0);
         Pixels.Repainted(next);
         Send(new PixelRect(0, 0, Pixels.Width, Pixels.Height));
         return true;

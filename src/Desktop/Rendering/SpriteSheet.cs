@@ -7,7 +7,9 @@ namespace Brindlewick.Desktop.Rendering;
 /// switch breaks the batch). A page's texture is made at once, with bilinear filtering, and its
 /// pixels follow in bands of rows: the bands of a sprite about to be drawn are sent first, the
 /// rest a few a frame (<see cref="SendSome"/>), so the first frame does not wait for the whole
-/// atlas to be uploaded.
+/// atlas to be uploaded. A band's pixels are asked of the page's source just before it is sent,
+/// so they need not all be in memory at once; a source that cannot give a band (a cache file that
+/// changed on disk) is replaced by the page's fallback, and the whole page sent again from it.
 /// </summary>
 internal sealed class SpriteSheet : IDisposable
 {
@@ -18,6 +20,12 @@ internal sealed class SpriteSheet : IDisposable
     private readonly List<Page> pages = [];
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private int unsentPages;
+
+    /// <summary>The RGBA bytes of <paramref name="rows"/> rows of a page from row <paramref name="y"/>; false when they cannot be had.</summary>
+    public delegate bool BandSource(int y, int rows, out ReadOnlySpan<byte> pixels);
+
+    /// <summary>Whether every band of every page is on the graphics card (the sources may then go).</summary>
+    public bool AllSent => unsentPages == 0;
 
     public int Count => frames.Count;
 
@@ -50,18 +58,33 @@ internal sealed class SpriteSheet : IDisposable
 
     /// <summary>
     /// Makes the texture of one page of RGBA pixels (rows from the top) and returns its id; the
-    /// pixels are sent as they are needed, so <paramref name="rgba"/> must stay as it is.
+    /// pixels are sent as they are needed, so <paramref name="rgba"/> must stay as it is until
+    /// <see cref="AllSent"/>.
     /// </summary>
-    public unsafe uint AddPage(ReadOnlyMemory<byte> rgba, int width, int height)
+    public uint AddPage(ReadOnlyMemory<byte> rgba, int width, int height) => AddPage(width, height, FromMemory(rgba, width), fallback: null);
+
+    /// <summary>
+    /// Makes the texture of one page whose bands are asked of <paramref name="source"/> as they are
+    /// sent; when it cannot give one, <paramref name="fallback"/> (if any) makes another source and
+    /// the page is sent again from that. Returns the texture id.
+    /// </summary>
+    public unsafe uint AddPage(int width, int height, BandSource source, Func<BandSource?>? fallback)
     {
         var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        pages.Add(new Page(texture, rgba, new RowBands(height, BandRows)));
+        pages.Add(new Page(texture, new RowBands(height, BandRows)) { Source = source, Fallback = fallback });
         unsentPages++;
         return id;
     }
+
+    /// <summary>A band source over pixels held in memory.</summary>
+    public static BandSource FromMemory(ReadOnlyMemory<byte> rgba, int width) => (int y, int rows, out ReadOnlySpan<byte> pixels) =>
+    {
+        pixels = rgba.Span.Slice(y * width * 4, rows * width * 4);
+        return true;
+    };
 
     public void Add(string name, SpriteFrame frame) => frames[name] = frame;
 
@@ -120,10 +143,16 @@ internal sealed class SpriteSheet : IDisposable
     private unsafe void SendBand(Page page, int band)
     {
         var (y, rows) = page.Bands.RowsOf(band);
-        var rowBytes = page.Texture.Width * 4;
-        fixed (byte* data = page.Pixels.Span.Slice(y * rowBytes, rows * rowBytes))
+        var width = page.Texture.Width;
+        if (!page.Source(y, rows, out var pixels) || pixels.Length != rows * width * 4)
         {
-            Rlgl.UpdateTexture(page.Texture.Id, 0, y, page.Texture.Width, rows, PixelFormat.UncompressedR8G8B8A8, data);
+            Replace(page, band);
+            return;
+        }
+
+        fixed (byte* data = pixels)
+        {
+            Rlgl.UpdateTexture(page.Texture.Id, 0, y, width, rows, PixelFormat.UncompressedR8G8B8A8, data);
         }
 
         if (page.Bands.Remaining == 0)
@@ -132,5 +161,42 @@ internal sealed class SpriteSheet : IDisposable
         }
     }
 
-    private sealed record Page(Texture2D Texture, ReadOnlyMemory<byte> Pixels, RowBands Bands);
+    /// <summary>
+    /// The page's source failed on <paramref name="band"/>: the fallback's source takes over and
+    /// every band is sent again from it, this one now. Without a fallback the band stays as the
+    /// texture was made (clear) rather than showing pixels that failed their check.
+    /// </summary>
+    private void Replace(Page page, int band)
+    {
+        var fallback = page.Fallback;
+        page.Fallback = null;
+        if (fallback?.Invoke() is not { } source)
+        {
+            if (page.Bands.Remaining == 0)
+            {
+                unsentPages--;
+            }
+
+            return;
+        }
+
+        // The page still counts as unsent: it is only counted off after its last band went.
+        page.Source = source;
+        page.Bands = new RowBands(page.Bands.Height, page.Bands.BandRows);
+        if (page.Bands.TryTake(band))
+        {
+            SendBand(page, band);
+        }
+    }
+
+    private sealed class Page(Texture2D texture, RowBands bands)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public RowBands Bands { get; set; } = bands;
+
+        public required BandSource Source { get; set; }
+
+        public Func<BandSource?>? Fallback { get; set; }
+    }
 }

@@ -8,6 +8,7 @@ public sealed class SpriteLibrary : IReadOnlyCollection<SpriteRecipe>
 {
     private readonly List<SpriteRecipe> recipes = [];
     private readonly Dictionary<string, SpriteRecipe> byName = new(StringComparer.Ordinal);
+    private readonly HashSet<string> covers = new(StringComparer.Ordinal);
 
     public int Count => recipes.Count;
 
@@ -26,6 +27,20 @@ public sealed class SpriteLibrary : IReadOnlyCollection<SpriteRecipe>
 
     public SpriteRecipe Register(string name, int width, int height, Action<PixelCanvas> paint, SpriteBorder? border = null) =>
         Register(new SpriteRecipe(name, width, height, paint, border));
+
+    /// <summary>
+    /// Adds a recipe whose picture is also a scratch cover's. A renderer keeps these pictures'
+    /// pixels at hand to paint covers from, and need keep no other picture once it is uploaded.
+    /// </summary>
+    public SpriteRecipe RegisterCover(string name, int width, int height, Action<PixelCanvas> paint)
+    {
+        var recipe = Register(name, width, height, paint);
+        covers.Add(name);
+        return recipe;
+    }
+
+    /// <summary>Whether the named picture was registered as a scratch cover's.</summary>
+    public bool IsCover(string name) => covers.Contains(name);
 
     public bool Contains(string name) => byName.ContainsKey(name);
 

@@ -84,8 +84,7 @@ public sealed class AtlasCacheTests
     [Fact]
     public void AWrittenFileIsFoundUnderItsKeyAMissingOneIsNotAndATornOneIsTold()
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"brindlewick-atlas-{Guid.NewGuid():N}");
-        try
+        InFolder(dir =>
         {
             var library = Library();
             var key = AtlasCache.Key(library, 64);
@@ -113,6 +112,78 @@ public sealed class AtlasCacheTests
             File.WriteAllBytes(path, bytes[..^10]);
             Assert.Null(AtlasCache.TryRead(path, key, out damaged));
             Assert.True(damaged);
+        });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileReadBackHoldsThePackedPixelsUntilItIsLetGo(bool prefetched)
+    {
+        InFolder(dir =>
+        {
+            var library = Library();
+            var key = AtlasCache.Key(library, 64);
+            var path = AtlasCache.PathFor(dir, library, key);
+            var packed = Packed(library);
+            AtlasCache.Write(path, packed, key, TextWriter.Null);
+            Assert.Equal(AtlasCache.Serialize(packed, key), File.ReadAllBytes(path));
+            if (prefetched)
+            {
+                AtlasCache.Prefetch(dir);
+            }
+
+            var back = AtlasCache.TryRead(path, key, out var damaged);
+
+            Assert.False(damaged);
+            Assert.NotNull(back);
+            Assert.Equal(packed.Entries, back.Entries);
+            Assert.Equal(packed.Pages[0].ToArray(), back.Pages[0].ToArray());
+            var entry = back.Entries[1];
+            var picture = new byte[entry.Width * entry.Height * 4];
+            back.CopyPicture(entry, picture);
+            Assert.Equal(library.Get(entry.Name).Render().Rgba.ToArray(), picture);
+
+            // Let go, the pixels are gone: reading them is refused, not served from freed memory.
+            back.Dispose();
+            Assert.Throws<ObjectDisposedException>(() => back.Pages[0].Span[0]);
+        });
+    }
+
+    [Fact]
+    public void APrefetchOfAnotherFileStillReadsTheOneAskedFor()
+    {
+        InFolder(dir =>
+        {
+            var library = Library();
+            var key = AtlasCache.Key(library, 64);
+            var path = AtlasCache.PathFor(dir, library, key);
+            AtlasCache.Write(path, Packed(library), key, TextWriter.Null);
+
+            // Another library's file is the newest, so the prefetch reads that one.
+            var other = new SpriteLibrary();
+            other.Register("lab-only", 2, 2, canvas => canvas.Clear(new Color4(0, 0, 1, 1)));
+            var otherKey = AtlasCache.Key(other, 64);
+            var otherPath = AtlasCache.PathFor(dir, other, otherKey);
+            AtlasCache.Write(otherPath, Packed(other), otherKey, TextWriter.Null);
+            File.SetLastWriteTimeUtc(otherPath, File.GetLastWriteTimeUtc(path).AddMinutes(1));
+            AtlasCache.Prefetch(dir);
+
+            using var back = AtlasCache.TryRead(path, key, out var damaged);
+
+            Assert.False(damaged);
+            Assert.NotNull(back);
+            Assert.Equal(Packed(library).Pages[0].ToArray(), back.Pages[0].ToArray());
+        });
+    }
+
+    /// <summary>Runs <paramref name="test"/> on a folder of its own, gone afterwards.</summary>
+    private static void InFolder(Action<string> test)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"brindlewick-atlas-{Guid.NewGuid():N}");
+        try
+        {
+            test(dir);
         }
         finally
         {

@@ -21,6 +21,24 @@ public class SpriteLibraryTests
     }
 
     [Fact]
+    public void OnlyPicturesRegisteredAsCoversAreCovers()
+    {
+        var library = new SpriteLibrary();
+        library.Register("plain", 2, 2, _ => { });
+        var cover = library.RegisterCover("foil", 3, 4, _ => { });
+
+        Assert.Equal(("foil", 3, 4), (cover.Name, cover.Width, cover.Height));
+        Assert.Same(cover, library.Get("foil"));
+        Assert.True(library.IsCover("foil"));
+        Assert.False(library.IsCover("plain"));
+        Assert.False(library.IsCover("missing"));
+
+        // A cover under a name already taken is refused, and the picture there does not become one.
+        Assert.Throws<ArgumentException>(() => library.RegisterCover("plain", 2, 2, _ => { }));
+        Assert.False(library.IsCover("plain"));
+    }
+
+    [Fact]
     public void RecipesAreFoundByNameAndListedInOrder()
     {
         var library = new SpriteLibrary();

@@ -1,6 +1,9 @@
 using Brindlewick.Art;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Art;
+using Brindlewick.Engine.Scratch;
+using Brindlewick.Scenes;
+using Brindlewick.Tests.Engine;
 using Brindlewick.Tests.Support;
 
 namespace Brindlewick.Tests.Game.Art;
@@ -48,6 +51,25 @@ public class GameSpritesTests
 
             Directory.CreateDirectory(folder);
             PngFile.Write(Path.Combine(folder, "sprites.png"), page.Width, page.Height, bytes);
+        }
+    }
+
+    [Fact]
+    public void Every_card_s_scratch_cover_names_a_picture_registered_as_a_cover()
+    {
+        // The renderer keeps only covers' pictures on the CPU; a cover picture not marked as one
+        // would be painted afresh on the frame its card is dealt.
+        var library = GameSprites.Create();
+        var world = TestWorld.Create();
+        var root = new Node(world, "Root");
+        var templates = CardTemplates.Create();
+        Assert.NotEmpty(templates);
+        foreach (var template in templates)
+        {
+            var mask = template.Instantiate(root).GetComponentInChildren<ScratchMask>();
+            Assert.NotNull(mask);
+            Assert.NotNull(mask.CoverSprite);
+            Assert.True(library.IsCover(mask.CoverSprite), $"{template.Name}'s cover {mask.CoverSprite} is not registered as a cover");
         }
     }
 }

@@ -102,7 +102,7 @@ public static class CardSprites
             var index = card;
             var palette = CardPalette.Of(card);
             library.Register(Body(card), CardBodyArt.BodySize, CardBodyArt.BodySize, c => CardBodyArt.Body(c, palette), SpriteBorder.Uniform(CardBodyArt.BodyBorder));
-            library.Register(Cover(card), CardBodyArt.CoverWidth, CardBodyArt.CoverHeight, c => CardBodyArt.Cover(c, index, palette));
+            library.RegisterCover(Cover(card), CardBodyArt.CoverWidth, CardBodyArt.CoverHeight, c => CardBodyArt.Cover(c, index, palette));
             library.Register(Plate(card), 96, 96, c => CardBodyArt.Plate(c, palette), SpriteBorder.Uniform(34));
             library.Register(TitleBand(card), 192, 96, c => CardBodyArt.TitleBand(c, palette), new SpriteBorder(56, 40, 56, 40));
             library.Register(Screen(card), 64, 256, c => CardBodyArt.Screen(c, palette));

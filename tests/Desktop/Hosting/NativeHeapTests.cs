@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+using Brindlewick.Desktop.Hosting;
+
+namespace Brindlewick.Tests.Desktop.Hosting;
+
+/// <summary>Large native blocks keep mappings of their own, even after a very large block was freed.</summary>
+public sealed class NativeHeapTests
+{
+    [SkippableFact]
+    public unsafe void LargeBlocksComeFromMappingsOfTheirOwnAfterAHugeOneWasFreed()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the C heap's settings are glibc's");
+        NativeHeap.KeepLargeBlocksApart();
+
+        // Freeing a block this large would otherwise raise glibc's threshold past the ones below.
+        NativeMemory.Free(NativeMemory.Alloc(24 << 20));
+        var blocks = new nint[8];
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            blocks[i] = (nint)NativeMemory.Alloc((nuint)(NativeHeap.OwnMappingFrom + (i * 4096) + 100));
+        }
+
+        try
+        {
+            // A block with a mapping of its own starts just past its header at the start of a page.
+            foreach (var block in blocks)
+            {
+                Assert.Equal(2 * sizeof(nint), (int)(block % Environment.SystemPageSize));
+            }
+        }
+        finally
+        {
+            foreach (var block in blocks)
+            {
+                NativeMemory.Free((void*)block);
+            }
+        }
+    }
+}
