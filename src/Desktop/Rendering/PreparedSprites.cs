@@ -5,7 +5,8 @@ namespace Brindlewick.Desktop.Rendering;
 /// <summary>
 /// A library's atlas made ready for upload without a drawing context, so it can be done on any
 /// thread: read from the picture cache (or painted, with the cache file being written on another
-/// thread), each picture's place by name, and the pictures with no transparent pixel.
+/// thread), each picture's place by name, the pictures with no transparent pixel, the scratch
+/// covers' pictures copied out, and where each page's bands will be read from as they are sent.
 /// </summary>
 internal sealed class PreparedSprites
 {
@@ -27,7 +28,17 @@ internal sealed class PreparedSprites
             {
                 Opaque.Add(entry.Name);
             }
+
+            if (library.IsCover(entry.Name))
+            {
+                var rgba = new byte[entry.Width * entry.Height * 4];
+                atlas.CopyPicture(entry, rgba);
+                CoverPictures[entry.Name] = new CoverPicture(entry.Width, entry.Height, rgba);
+            }
         }
+
+        // Last: a page read from the cache is given back here, and read again band by band.
+        Sources = BandSources(atlas);
     }
 
     public SpriteLibrary Library { get; }
@@ -41,6 +52,12 @@ internal sealed class PreparedSprites
     public Dictionary<string, int> Index { get; } = new(StringComparer.Ordinal);
 
     public HashSet<string> Opaque { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The scratch covers' pictures, the only ones kept on the CPU once the atlas is sent.</summary>
+    public Dictionary<string, CoverPicture> CoverPictures { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Per page, where its bands are read from as they are sent.</summary>
+    public SpriteSheet.BandSource[] Sources { get; } = [];
 
     /// <summary>
     /// The atlas of every recipe in <paramref name="library"/>: from the cache in
@@ -100,5 +117,59 @@ internal sealed class PreparedSprites
         }
 
         return entry.Width > 0 && entry.Height > 0;
+    }
+
+    /// <summary>
+    /// Where each page's bands come from. A page read from the cache is not kept whole beside the
+    /// driver's copy (both at once were the start's peak): each band is fingerprinted, the copy
+    /// given back, and every band read again from the same open file just before it is sent, and
+    /// checked against its print. Painted pages are sent from memory.
+    /// </summary>
+    private static SpriteSheet.BandSource[] BandSources(CachedAtlas atlas)
+    {
+        var sources = new SpriteSheet.BandSource[atlas.Pages.Count];
+        if (atlas.Owner is not NativeBytes { CanReadAgain: true } file)
+        {
+            for (var p = 0; p < sources.Length; p++)
+            {
+                sources[p] = SpriteSheet.FromMemory(atlas.Pages[p], atlas.Sizes[p].Width);
+            }
+
+            return sources;
+        }
+
+        var widest = 0;
+        var prints = new ulong[sources.Length][];
+        for (var p = 0; p < sources.Length; p++)
+        {
+            var (width, height) = atlas.Sizes[p];
+            var bandBytes = width * 4 * SpriteSheet.BandRows;
+            widest = Math.Max(widest, bandBytes);
+            var page = atlas.Pages[p].Span;
+            prints[p] = new ulong[(height + SpriteSheet.BandRows - 1) / SpriteSheet.BandRows];
+            for (var b = 0; b < prints[p].Length; b++)
+            {
+                prints[p][b] = BandPrint.Of(page.Slice(b * bandBytes, Math.Min(bandBytes, page.Length - (b * bandBytes))));
+            }
+        }
+
+        file.Discard(file.Memory);
+        var band = new byte[widest];
+        for (var p = 0; p < sources.Length; p++)
+        {
+            var page = atlas.Pages[p];
+            var rowBytes = atlas.Sizes[p].Width * 4;
+            var pagePrints = prints[p];
+            sources[p] = (int y, int rows, out ReadOnlySpan<byte> pixels) =>
+            {
+                var into = band.AsSpan(0, rows * rowBytes);
+                pixels = into;
+                return !file.IsDisposed
+                    && file.ReadAgain(page.Slice(y * rowBytes, rows * rowBytes), into)
+                    && BandPrint.Of(into) == pagePrints[y / SpriteSheet.BandRows];
+            };
+        }
+
+        return sources;
     }
 }

@@ -113,18 +113,13 @@ internal sealed class SceneRenderer : IDisposable
         // The scratch covers' pictures are the only ones kept on the CPU (a cover is painted from
         // its picture when a card is dealt); the rest of the atlas lives on the graphics card alone.
         coverPictures.Clear();
-        foreach (var entry in atlas.Entries)
+        foreach (var (name, picture) in prepared.CoverPictures)
         {
-            if (prepared.Library.IsCover(entry.Name))
-            {
-                var rgba = new byte[entry.Width * entry.Height * 4];
-                atlas.CopyPicture(entry, rgba);
-                coverPictures[entry.Name] = new CoverPicture(entry.Width, entry.Height, rgba);
-            }
+            coverPictures[name] = picture;
         }
 
         var pageIds = new uint[atlas.Pages.Count];
-        var sources = BandSources(atlas);
+        var sources = prepared.Sources;
         for (var p = 0; p < atlas.Pages.Count; p++)
         {
             var page = p;
@@ -144,60 +139,6 @@ internal sealed class SceneRenderer : IDisposable
 
         // Let go once every band is on the graphics card (the first frames send the rest).
         unsentAtlas = atlas;
-    }
-
-    /// <summary>
-    /// Where each page's bands come from. A page read from the cache is not kept whole beside the
-    /// driver's copy (both at once were the start's peak): each band is fingerprinted, the copy
-    /// given back, and every band read again from the same open file just before it is sent, and
-    /// checked against its print. Painted pages are sent from memory.
-    /// </summary>
-    private static SpriteSheet.BandSource[] BandSources(CachedAtlas atlas)
-    {
-        var sources = new SpriteSheet.BandSource[atlas.Pages.Count];
-        if (atlas.Owner is not NativeBytes { CanReadAgain: true } file)
-        {
-            for (var p = 0; p < sources.Length; p++)
-            {
-                sources[p] = SpriteSheet.FromMemory(atlas.Pages[p], atlas.Sizes[p].Width);
-            }
-
-            return sources;
-        }
-
-        var widest = 0;
-        var prints = new ulong[sources.Length][];
-        for (var p = 0; p < sources.Length; p++)
-        {
-            var (width, height) = atlas.Sizes[p];
-            var bandBytes = width * 4 * SpriteSheet.BandRows;
-            widest = Math.Max(widest, bandBytes);
-            var page = atlas.Pages[p].Span;
-            prints[p] = new ulong[(height + SpriteSheet.BandRows - 1) / SpriteSheet.BandRows];
-            for (var b = 0; b < prints[p].Length; b++)
-            {
-                prints[p][b] = BandPrint.Of(page.Slice(b * bandBytes, Math.Min(bandBytes, page.Length - (b * bandBytes))));
-            }
-        }
-
-        file.Discard(file.Memory);
-        var band = new byte[widest];
-        for (var p = 0; p < sources.Length; p++)
-        {
-            var page = atlas.Pages[p];
-            var rowBytes = atlas.Sizes[p].Width * 4;
-            var pagePrints = prints[p];
-            sources[p] = (int y, int rows, out ReadOnlySpan<byte> pixels) =>
-            {
-                var into = band.AsSpan(0, rows * rowBytes);
-                pixels = into;
-                return !file.IsDisposed
-                    && file.ReadAgain(page.Slice(y * rowBytes, rows * rowBytes), into)
-                    && BandPrint.Of(into) == pagePrints[y / SpriteSheet.BandRows];
-            };
-        }
-
-        return sources;
     }
 
     /// <summary>
