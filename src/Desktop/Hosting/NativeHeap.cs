@@ -26,6 +26,13 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// <see cref="KeepLargeBlocksApart"/> on another thread: the first call into the C library
+    /// costs the starting thread 10–15 ms, and the first large native blocks (the glyph pages)
+    /// come long after it is done.
+    /// </summary>
+    public static Task KeepLargeBlocksApartSoon() => OperatingSystem.IsLinux() ? Task.Run(KeepLargeBlocksApart) : Task.CompletedTask;
+
     /// <summary>Gives the free pages of every arena back, on another thread so no frame waits for it.</summary>
     public static Task TrimSoon() => OperatingSystem.IsLinux() ? Task.Run(() => Call(() => MallocTrim(0))) : Task.CompletedTask;
 
