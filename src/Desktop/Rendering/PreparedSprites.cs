@@ -83,12 +83,7 @@ internal sealed class PreparedSprites
         Task? cacheWrite = null;
         if (atlas == null)
         {
-            // One wide page keeps the whole game in one texture.
-            var packed = SpriteAtlas.Pack(library.RenderAll(premultiplied: false, parallel: true), pageSize);
-            atlas = new CachedAtlas(
-                [.. packed.Pages.Select(static page => (page.Width, page.Height))],
-                [.. packed.Pages.Select(static page => page.Pixels)],
-                packed.Entries);
+            atlas = Paint(library, pageSize);
             if (path != null && key != null)
             {
                 var made = atlas;
@@ -100,6 +95,17 @@ internal sealed class PreparedSprites
     }
 
     /// <summary>Whether every pixel of a sprite is fully opaque (most stop at their first corner).</summary>
+    /// <summary>Every recipe painted and packed (no drawing context needed).</summary>
+    public static CachedAtlas Paint(SpriteLibrary library, int pageSize)
+    {
+        // One wide page keeps the whole game in one texture.
+        var packed = SpriteAtlas.Pack(library.RenderAll(premultiplied: false, parallel: true), pageSize);
+        return new CachedAtlas(
+            [.. packed.Pages.Select(static page => (page.Width, page.Height))],
+            [.. packed.Pages.Select(static page => page.Pixels)],
+            packed.Entries);
+    }
+
     private static bool IsOpaque(CachedAtlas atlas, AtlasEntry entry)
     {
         var page = atlas.Pages[entry.Page].Span;

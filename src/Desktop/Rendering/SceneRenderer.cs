@@ -150,11 +150,7 @@ internal sealed class SceneRenderer : IDisposable
         if (repainted == null)
         {
             error.WriteLine("brindlewick: the picture cache changed while it was read; the pictures are painted again.");
-            var packed = SpriteAtlas.Pack(sprites.RenderAll(premultiplied: false, parallel: true), AtlasPageSize);
-            repainted = new CachedAtlas(
-                [.. packed.Pages.Select(static page => (page.Width, page.Height))],
-                [.. packed.Pages.Select(static page => page.Pixels)],
-                packed.Entries);
+            repainted = PreparedSprites.Paint(sprites, AtlasPageSize);
         }
 
         return page < repainted.Pages.Count ? SpriteSheet.FromMemory(repainted.Pages[page], repainted.Sizes[page].Width) : null;
