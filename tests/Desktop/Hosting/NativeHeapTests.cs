@@ -13,12 +13,20 @@ public sealed class NativeHeapTests
         NativeHeap.KeepLargeBlocksApart();
 
         // Freeing a block this large would otherwise raise glibc's threshold past the ones below.
-        NativeMemory.Free(NativeMemory.Alloc(24 << 20));
+        // The blocks are asked for on a thread of their own, well above the threshold: a large
+        // free chunk that other tests' native code left in a shared arena would be handed out
+        // without a mapping whatever the setting, and make this test flaky.
         var blocks = new nint[8];
-        for (var i = 0; i < blocks.Length; i++)
+        var worker = new Thread(() =>
         {
-            blocks[i] = (nint)NativeMemory.Alloc((nuint)(NativeHeap.OwnMappingFrom + (i * 4096) + 100));
-        }
+            NativeMemory.Free(NativeMemory.Alloc(24 << 20));
+            for (var i = 0; i < blocks.Length; i++)
+            {
+                blocks[i] = (nint)NativeMemory.Alloc((nuint)((4 * NativeHeap.OwnMappingFrom) + (i * 4096) + 100));
+            }
+        });
+        worker.Start();
+        worker.Join();
 
         try
         {
