@@ -9,8 +9,13 @@ namespace Brindlewick.Desktop.Rendering;
 /// and the texture is copied to the window. In the card menu, where a hand and a few glints move,
 /// that is a few thousand pixels instead of the whole screen over and over; a software driver
 /// spends its time in exactly those pixels.
+/// A frame that changes (nearly) the whole window is drawn straight into the window instead: the
+/// copy would only add a pass over every pixel. The first frame is one, so a start draws its
+/// first picture without making the kept one, and without the driver building its ways of
+/// drawing into it and of copying it; the kept picture is made, and drawn whole, at the first
+/// frame that changes only a part.
 /// With <c>BRINDLEWICK_DRAW_CHECK=1</c> every frame is also drawn whole into a second texture and
-/// the two compared pixel by pixel; the count of frames that differ is said at exit.
+/// compared pixel by pixel with what the window got; the count of frames that differ is said at exit.
 /// </summary>
 internal sealed partial class FrameCanvas : IDisposable
 {
@@ -26,6 +31,9 @@ internal sealed partial class FrameCanvas : IDisposable
     private RenderTexture2D target;
     private RenderTexture2D whole;
     private bool refused;
+
+    // Whether the kept picture shows the last frame (not when that one went straight to the window).
+    private bool kept;
     private long checkedFrames;
     private long differingFrames;
     private long firstDifference = -1;
@@ -51,8 +59,9 @@ internal sealed partial class FrameCanvas : IDisposable
     }
 
     /// <summary>
-    /// Draws what changed into the kept picture and copies it over the whole window (between
-    /// BeginDrawing and EndDrawing; the window needs no clearing first).
+    /// Draws what changed into the kept picture and copies it over the whole window, or the whole
+    /// frame straight into the window when (nearly) all of it changed (between BeginDrawing and
+    /// EndDrawing; the window needs no clearing first).
     /// </summary>
     public void Present(int width, int height, OutlinePass? outlines)
     {
@@ -63,23 +72,29 @@ internal sealed partial class FrameCanvas : IDisposable
             return;
         }
 
-        if (!refused && !Fits(target, width, height))
-        {
-            Replace(ref target, width, height);
-            Damage.RedrawAll();
-        }
-
         var area = new PixelRect(0, 0, width, height);
         var styles = outlines != null ? outlines.ChangedSinceLastFrame() : default;
         Damage.Compute(before.Items, now.Items, styles, area);
-        if (target.Id == 0)
+        if (!Damage.Whole && !refused && !Fits(target, width, height))
         {
-            // No picture could be kept: the frame is drawn whole, straight into the window.
+            Replace(ref target, width, height);
+            kept = false;
+        }
+
+        if (Damage.Whole || target.Id == 0)
+        {
+            // Straight into the window, whole; the kept picture (if any) is a frame behind now.
             Redraw(area, outlines);
             Rlgl.DrawRenderBatchActive();
             outlines?.Leave();
             Raylib.EndScissorMode();
             RedrawnShare = 1;
+            kept = false;
+            if (check)
+            {
+                CheckWindow(width, height, outlines);
+            }
+
             (before, now) = (now, before);
             return;
         }
@@ -87,10 +102,19 @@ internal sealed partial class FrameCanvas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         long redrawn = 0;
-        foreach (var rect in Damage.Rects)
+        if (kept)
         {
-            Redraw(rect, outlines);
-            redrawn += (long)rect.Width * rect.Height;
+            foreach (var rect in Damage.Rects)
+            {
+                Redraw(rect, outlines);
+                redrawn += (long)rect.Width * rect.Height;
+            }
+        }
+        else
+        {
+            Redraw(area, outlines);
+            redrawn = (long)width * height;
+            kept = true;
         }
 
         RedrawnShare = (double)redrawn / ((long)width * height);
@@ -167,30 +191,57 @@ internal sealed partial class FrameCanvas : IDisposable
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
-    private unsafe void Check(int width, int height, OutlinePass? outlines)
+    private void Check(int width, int height, OutlinePass? outlines)
+    {
+        // Read before the other target is drawn: read after it, the software driver gave back the
+        // picture as it was a frame before.
+        if (PrepareWhole(width, height))
+        {
+            Compare(Raylib.LoadImageFromTexture(target.Texture), width, height, outlines, opaque: false);
+        }
+    }
+
+    /// <summary>
+    /// A frame drawn straight into the window, against the same frame drawn whole into a texture.
+    /// The window's picture is read with every alpha full (and top row first), so only the colours
+    /// are compared.
+    /// </summary>
+    private void CheckWindow(int width, int height, OutlinePass? outlines)
+    {
+        if (PrepareWhole(width, height))
+        {
+            var shown = Raylib.LoadImageFromScreen();
+            Raylib.ImageFlipVertical(ref shown);
+            Compare(shown, width, height, outlines, opaque: true);
+        }
+    }
+
+    private bool PrepareWhole(int width, int height)
     {
         if (!Fits(whole, width, height))
         {
             Replace(ref whole, width, height);
-            if (whole.Id == 0)
-            {
-                return;
-            }
         }
 
-        // Read before the other target is drawn: read after it, the software driver gave back the
-        // picture as it was a frame before.
-        var kept = Raylib.LoadImageFromTexture(target.Texture);
+        return whole.Id != 0;
+    }
+
+    /// <param name="shown">What the window shows or will show, bottom row first (a render texture's order); unloaded here.</param>
+    /// <param name="opaque">Whether <paramref name="shown"/> carries no alpha of its own, so only colours count.</param>
+    private unsafe void Compare(Image shown, int width, int height, OutlinePass? outlines, bool opaque)
+    {
+        var kept = shown;
         Raylib.BeginTextureMode(whole);
         Redraw(new PixelRect(0, 0, width, height), outlines);
         Finish(outlines);
         var drawn = Raylib.LoadImageFromTexture(whole.Texture);
         var a = new ReadOnlySpan<uint>(kept.Data, width * height);
         var b = new ReadOnlySpan<uint>(drawn.Data, width * height);
+        var mask = opaque ? 0x00FF_FFFFu : uint.MaxValue;
         long differing = 0;
         for (var i = 0; i < a.Length; i++)
         {
-            if (a[i] != b[i])
+            if ((a[i] & mask) != (b[i] & mask))
             {
                 differing++;
             }
