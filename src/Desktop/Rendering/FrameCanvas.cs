@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -9,13 +10,8 @@ namespace Brindlewick.Desktop.Rendering;
 /// and the texture is copied to the window. In the card menu, where a hand and a few glints move,
 /// that is a few thousand pixels instead of the whole screen over and over; a software driver
 /// spends its time in exactly those pixels.
-/// A frame that changes (nearly) the whole window is drawn straight into the window instead: the
-/// copy would only add a pass over every pixel. The first frame is one, so a start draws its
-/// first picture without making the kept one, and without the driver building its ways of
-/// drawing into it and of copying it; the kept picture is made, and drawn whole, at the first
-/// frame that changes only a part.
 /// With <c>BRINDLEWICK_DRAW_CHECK=1</c> every frame is also drawn whole into a second texture and
-/// compared pixel by pixel with what the window got; the count of frames that differ is said at exit.
+/// the two compared pixel by pixel; the count of frames that differ is said at exit.
 /// </summary>
 internal sealed partial class FrameCanvas : IDisposable
 {
@@ -31,13 +27,11 @@ internal sealed partial class FrameCanvas : IDisposable
     private RenderTexture2D target;
     private RenderTexture2D whole;
     private bool refused;
-
-    // Whether the kept picture shows the last frame (not when that one went straight to the window).
-    private bool kept;
     private long checkedFrames;
     private long differingFrames;
     private long firstDifference = -1;
     private long firstDifferencePixels;
+    private long copies;
 
     public FrameCanvas(TextWriter error)
     {
@@ -59,9 +53,8 @@ internal sealed partial class FrameCanvas : IDisposable
     }
 
     /// <summary>
-    /// Draws what changed into the kept picture and copies it over the whole window, or the whole
-    /// frame straight into the window when (nearly) all of it changed (between BeginDrawing and
-    /// EndDrawing; the window needs no clearing first).
+    /// Draws what changed into the kept picture and copies it over the whole window (between
+    /// BeginDrawing and EndDrawing; the window needs no clearing first).
     /// </summary>
     public void Present(int width, int height, OutlinePass? outlines)
     {
@@ -72,29 +65,23 @@ internal sealed partial class FrameCanvas : IDisposable
             return;
         }
 
+        if (!refused && !Fits(target, width, height))
+        {
+            Replace(ref target, width, height);
+            Damage.RedrawAll();
+        }
+
         var area = new PixelRect(0, 0, width, height);
         var styles = outlines != null ? outlines.ChangedSinceLastFrame() : default;
         Damage.Compute(before.Items, now.Items, styles, area);
-        if (!Damage.Whole && !refused && !Fits(target, width, height))
+        if (target.Id == 0)
         {
-            Replace(ref target, width, height);
-            kept = false;
-        }
-
-        if (Damage.Whole || target.Id == 0)
-        {
-            // Straight into the window, whole; the kept picture (if any) is a frame behind now.
+            // No picture could be kept: the frame is drawn whole, straight into the window.
             Redraw(area, outlines);
             Rlgl.DrawRenderBatchActive();
             outlines?.Leave();
             Raylib.EndScissorMode();
             RedrawnShare = 1;
-            kept = false;
-            if (check)
-            {
-                CheckWindow(width, height, outlines);
-            }
-
             (before, now) = (now, before);
             return;
         }
@@ -102,19 +89,10 @@ internal sealed partial class FrameCanvas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         long redrawn = 0;
-        if (kept)
+        foreach (var rect in Damage.Rects)
         {
-            foreach (var rect in Damage.Rects)
-            {
-                Redraw(rect, outlines);
-                redrawn += (long)rect.Width * rect.Height;
-            }
-        }
-        else
-        {
-            Redraw(area, outlines);
-            redrawn = (long)width * height;
-            kept = true;
+            Redraw(rect, outlines);
+            redrawn += (long)rect.Width * rect.Height;
         }
 
         RedrawnShare = (double)redrawn / ((long)width * height);
@@ -179,69 +157,57 @@ internal sealed partial class FrameCanvas : IDisposable
     private static void Scissor(PixelRect rect) => Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
 
     /// <summary>
-    /// The kept picture copied to the window as it is, by the driver's framebuffer copy: no
-    /// shader runs per pixel, and no blending (the kept alpha is only the blend's by-product).
+    /// The kept picture copied to the window as it is, with no blending (the kept alpha is only the
+    /// blend's by-product). From the second frame on, by the driver's framebuffer copy. The first
+    /// frame draws it as one quad instead, through the drawing the frame already set up: the same
+    /// pixels, but a software driver builds a pass of its own for its framebuffer copy the first
+    /// time, which cost the start 25–30 ms; the second frame pays for it, after the window shows
+    /// a picture. (The quad each frame would cost such a driver a tenth of a core more.)
     /// </summary>
-    private static void CopyToWindow(RenderTexture2D picture, int width, int height)
+    private void CopyToWindow(RenderTexture2D picture, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        if (copies++ == 0)
+        {
+            Rlgl.DisableColorBlend();
+
+            // Render textures are stored bottom row first: a source of negative height turns it up.
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
         Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
-    private void Check(int width, int height, OutlinePass? outlines)
-    {
-        // Read before the other target is drawn: read after it, the software driver gave back the
-        // picture as it was a frame before.
-        if (PrepareWhole(width, height))
-        {
-            Compare(Raylib.LoadImageFromTexture(target.Texture), width, height, outlines, opaque: false);
-        }
-    }
-
-    /// <summary>
-    /// A frame drawn straight into the window, against the same frame drawn whole into a texture.
-    /// The window's picture is read with every alpha full (and top row first), so only the colours
-    /// are compared.
-    /// </summary>
-    private void CheckWindow(int width, int height, OutlinePass? outlines)
-    {
-        if (PrepareWhole(width, height))
-        {
-            var shown = Raylib.LoadImageFromScreen();
-            Raylib.ImageFlipVertical(ref shown);
-            Compare(shown, width, height, outlines, opaque: true);
-        }
-    }
-
-    private bool PrepareWhole(int width, int height)
+    private unsafe void Check(int width, int height, OutlinePass? outlines)
     {
         if (!Fits(whole, width, height))
         {
             Replace(ref whole, width, height);
+            if (whole.Id == 0)
+            {
+                return;
+            }
         }
 
-        return whole.Id != 0;
-    }
-
-    /// <param name="shown">What the window shows or will show, bottom row first (a render texture's order); unloaded here.</param>
-    /// <param name="opaque">Whether <paramref name="shown"/> carries no alpha of its own, so only colours count.</param>
-    private unsafe void Compare(Image shown, int width, int height, OutlinePass? outlines, bool opaque)
-    {
-        var kept = shown;
+        // Read before the other target is drawn: read after it, the software driver gave back the
+        // picture as it was a frame before.
+        var kept = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.BeginTextureMode(whole);
         Redraw(new PixelRect(0, 0, width, height), outlines);
         Finish(outlines);
         var drawn = Raylib.LoadImageFromTexture(whole.Texture);
         var a = new ReadOnlySpan<uint>(kept.Data, width * height);
         var b = new ReadOnlySpan<uint>(drawn.Data, width * height);
-        var mask = opaque ? 0x00FF_FFFFu : uint.MaxValue;
         long differing = 0;
         for (var i = 0; i < a.Length; i++)
         {
-            if ((a[i] & mask) != (b[i] & mask))
+            if (a[i] != b[i])
             {
                 differing++;
             }
