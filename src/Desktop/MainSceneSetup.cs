@@ -55,11 +55,12 @@ internal static class MainSceneSetup
 
     private static void WarmUpRecordReading()
     {
-        JsonMapper.TryFromJson<NormalDataES>("{}", out _, out _);
-        JsonMapper.TryFromJson<CardHpDataES>("{}", out _, out _);
-        JsonMapper.TryFromJson<PerimeterDataES>("{}", out _, out _);
-        JsonMapper.TryFromJson<TimerDataES>("{}", out _, out _);
-        JsonMapper.TryFromJson<DoTakCosmosESD>("{}", out _, out _);
+        var reading = RecordReading.Shared;
+        JsonMapper.TryFromJson<NormalDataES>("{}", reading, out _, out _);
+        JsonMapper.TryFromJson<CardHpDataES>("{}", reading, out _, out _);
+        JsonMapper.TryFromJson<PerimeterDataES>("{}", reading, out _, out _);
+        JsonMapper.TryFromJson<TimerDataES>("{}", reading, out _, out _);
+        JsonMapper.TryFromJson<DoTakCosmosESD>("{}", reading, out _, out _);
     }
 
     /// <summary>What every command that shows the game's own scenes needs first (its pictures are registered before).</summary>

@@ -14,6 +14,13 @@ internal static class CommandLineApp
     {
         try
         {
+            // Most starts are a plain play; the full command line is built for everything else.
+            if (QuickPlayLine.TryRead(args, out var quick, out var quickHost))
+            {
+                StartupMarks.Mark("command line read");
+                return Play(quick, quickHost, output, error);
+            }
+
             var root = BuildRoot(output, error);
             var parsed = root.Parse(args);
             StartupMarks.Mark("command line read");
@@ -44,10 +51,11 @@ internal static class CommandLineApp
         }
     }
 
-    public static RootCommand BuildRoot(TextWriter output, TextWriter error)
+    /// <param name="play">What the root command does with its options (the game, unless a test looks at them instead).</param>
+    public static RootCommand BuildRoot(TextWriter output, TextWriter error, Func<LaunchOptions, HostSettings, int>? play = null)
     {
         var root = new RootCommand($"{GameInfo.Title}: a scratch-card game. With no command, plays the game.");
-        AddPlay(root, output, error);
+        AddPlay(root, play ?? ((options, host) => Play(options, host, output, error)));
         AddLab(root, output, error);
         AddShowcase(root, output, error);
         AddSimulate(root, output, error);
@@ -58,12 +66,15 @@ internal static class CommandLineApp
     }
 
     /// <summary>The root command: opens the game (or runs it headless).</summary>
-    private static void AddPlay(RootCommand root, TextWriter output, TextWriter error)
+    private static void AddPlay(RootCommand root, Func<LaunchOptions, HostSettings, int> play)
     {
         var options = new LaunchOptionSet(gameOptions: true);
         options.AddTo(root);
-        root.SetAction(result => SessionRunner.Run(options.Read(result), options.ReadHost(result), MainSceneSetup.Setup(error), output, error));
+        root.SetAction(result => play(options.Read(result), options.ReadHost(result)));
     }
+
+    private static int Play(LaunchOptions options, HostSettings host, TextWriter output, TextWriter error) =>
+        SessionRunner.Run(options, host, MainSceneSetup.Setup(error), output, error);
 
     /// <summary><c>lab</c>: the engine's visual test scene.</summary>
     private static void AddLab(RootCommand root, TextWriter output, TextWriter error)

@@ -39,10 +39,10 @@ internal sealed class LaunchOptionSet
 
     private readonly Option<int> safeInset = NumberOption.Create(
         "--safe-inset", "Window pixels kept free at the top and bottom, as a display cut-out would", "PX", 0,
-        "a whole number of pixels, such as 60", NumberOption.Between(0, 1000, " pixels"));
+        "a whole number of pixels, such as 60", PlayLimits.SafeInset);
 
     private readonly Option<int?> frames = NumberOption.CreateOptional(
-        "--frames", "Exit after this many frames", "N", "a whole number of frames, such as 900", NumberOption.AtLeast(1, ""));
+        "--frames", "Exit after this many frames", "N", "a whole number of frames, such as 900", PlayLimits.Frames);
 
     private readonly Option<string?> screenshot = new("--screenshot")
     {
@@ -52,7 +52,7 @@ internal sealed class LaunchOptionSet
 
     private readonly Option<float> timeScale = NumberOption.Create(
         "--time-scale", "Game time runs this many times faster (development)", "X", 1f,
-        "a number of times faster, such as 4 or 0.5", static value => value is > 0 and <= 1000 ? null : "it must be above 0 and at most 1000");
+        "a number of times faster, such as 4 or 0.5", PlayLimits.TimeScale);
 
     private readonly Option<bool> headless = new("--headless")
     {

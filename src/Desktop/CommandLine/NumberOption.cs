@@ -73,8 +73,7 @@ internal static class NumberOption
         }
 
         var text = result.Tokens[0].Value;
-        var styles = IsWhole<T>() ? NumberStyles.Integer : NumberStyles.Float;
-        if (!T.TryParse(text, styles, CultureInfo.InvariantCulture, out var value) || !IsFinite(value))
+        if (!TryParse<T>(text, out var value))
         {
             result.AddError($"{name} wants {wants}; '{text}' is not one.");
             return null;
@@ -88,6 +87,11 @@ internal static class NumberOption
 
         return value;
     }
+
+    /// <summary>A number as every number option reads it (before its own refusal, if any).</summary>
+    public static bool TryParse<T>(string text, out T value)
+        where T : struct, INumber<T> =>
+        T.TryParse(text, IsWhole<T>() ? NumberStyles.Integer : NumberStyles.Float, CultureInfo.InvariantCulture, out value) && IsFinite(value);
 
     private static bool IsWhole<T>()
         where T : struct, INumber<T> =>

@@ -85,8 +85,11 @@ internal static class DesktopHost
             renderer = new SceneRenderer(error);
             StartupMarks.Mark("renderer ready");
 
-            // The pictures are ready before the rest of the scene: they are uploaded meanwhile.
-            if (pictures.Task.GetAwaiter().GetResult() is { } prepared)
+            // The pictures are ready before the rest of the scene: they are uploaded meanwhile
+            // (unless the build already failed: a save that could not be opened ends the run).
+            Task.WaitAny(pictures.Task, building);
+            var buildFailed = building.IsCompletedSuccessfully && building.Result.Context == null;
+            if (!buildFailed && pictures.Task.GetAwaiter().GetResult() is { } prepared)
             {
                 renderer.LoadSprites(prepared);
                 StartupMarks.Mark("sprites uploaded");
@@ -199,10 +202,11 @@ internal static class DesktopHost
     }
 
     /// <summary>
-    /// The world and its first scene, on a thread of their own while the window opens: waits for
-    /// the save (a failed one gives its exit code, already told) and builds the scene over it. The
-    /// pictures are registered first and their atlas readied on yet another thread, for
-    /// <paramref name="pictures"/>, which gets null when none are to come.
+    /// The world and its first scene, on a thread of their own while the window opens: registers
+    /// the pictures and starts readying their atlas on yet another thread, for
+    /// <paramref name="pictures"/> (null when none are to come), then waits for the save (a failed
+    /// one gives its exit code, already told) and builds the scene over it. The pictures do not
+    /// wait for the save, so what they have to say is held until the save's lines are out.
     /// </summary>
     private static (HostContext? Context, int FailureCode) Build(
         LaunchOptions options,
@@ -216,9 +220,26 @@ internal static class DesktopHost
         TextWriter error)
     {
         var preparing = false;
+        var picturesSay = new HeldLines(error);
         HostContext? context = null;
         try
         {
+            var sprites = new Engine.Art.SpriteLibrary();
+            setup.Pictures?.Invoke(sprites);
+            preparing = true;
+            _ = Task.Run(() =>
+            {
+                try
+                {
+                    pictures.TrySetResult(SceneRenderer.PrepareSprites(sprites, AtlasCache.DefaultFolder(), picturesSay));
+                    StartupMarks.Mark("sprites ready");
+                }
+                catch (Exception ex)
+                {
+                    pictures.TrySetException(ex);
+                }
+            });
+
             var prepared = save?.GetAwaiter().GetResult();
             if (prepared is { Failed: true })
             {
@@ -228,29 +249,14 @@ internal static class DesktopHost
             var audio = audioOpening.GetAwaiter().GetResult();
             StartupMarks.Mark("audio open");
             error.Write(audioLines.ToString());
+            picturesSay.Release();
             if (prepared != null)
             {
                 options = options with { DataDir = prepared.DataDir };
             }
 
             var world = SessionRunner.CreateWorld(options, host, new SystemClock(), seed);
-            context = new HostContext(world, options, host, audio, seed, new Engine.Art.SpriteLibrary()) { Save = prepared?.Store };
-            setup.Pictures?.Invoke(context.Sprites);
-            var sprites = context.Sprites;
-            preparing = true;
-            _ = Task.Run(() =>
-            {
-                try
-                {
-                    pictures.TrySetResult(SceneRenderer.PrepareSprites(sprites, AtlasCache.DefaultFolder(), error));
-                    StartupMarks.Mark("sprites ready");
-                }
-                catch (Exception ex)
-                {
-                    pictures.TrySetException(ex);
-                }
-            });
-
+            context = new HostContext(world, options, host, audio, seed, sprites) { Save = prepared?.Store };
             setup.Build(context);
             StartupMarks.Mark("scene built");
             return (context, 0);
@@ -262,6 +268,7 @@ internal static class DesktopHost
         }
         finally
         {
+            picturesSay.Release();
             if (!preparing)
             {
                 pictures.TrySetResult(null);

@@ -24,10 +24,14 @@ internal static unsafe class DisplayProbe
             return null;
         }
 
+        // Both libraries stay loaded when a window is to be tried: the window library loads them
+        // next, and would otherwise load them (and resolve their symbols) all over again.
+        var keep = false;
         try
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             {
+                keep = true;
                 return null;
             }
 
@@ -51,17 +55,20 @@ internal static unsafe class DisplayProbe
                 ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
             }
 
-            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            if (!NativeLibrary.TryLoad("libGL.so.1", out _))
             {
                 return "no OpenGL library (libGL.so.1) is installed, so no window can be drawn; install one (libgl1 on Debian) or pass --headless.";
             }
 
-            NativeLibrary.Free(gl);
+            keep = true;
             return null;
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            if (!keep)
+            {
+                NativeLibrary.Free(x11);
+            }
         }
     }
 

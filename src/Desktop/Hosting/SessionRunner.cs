@@ -15,11 +15,12 @@ internal static class SessionRunner
     {
         // The save and the scene are made ready on other threads, which may have a line to tell.
         error = TextWriter.Synchronized(error);
-        // The glyphs are painted, and the picture cache read, while the save is opened and the
-        // window opens.
+        // The glyphs and the shapes are painted, and the picture cache read, while the save is
+        // opened and the window opens.
         if (!host.Headless)
         {
             Rendering.FontSet.Prefetch();
+            Rendering.ShapeAtlas.Prefetch();
             Rendering.AtlasCache.Prefetch(Rendering.AtlasCache.DefaultFolder());
         }
 

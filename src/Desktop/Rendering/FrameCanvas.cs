@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -30,6 +31,7 @@ internal sealed partial class FrameCanvas : IDisposable
     private long differingFrames;
     private long firstDifference = -1;
     private long firstDifferencePixels;
+    private long copies;
 
     public FrameCanvas(TextWriter error)
     {
@@ -155,12 +157,27 @@ internal sealed partial class FrameCanvas : IDisposable
     private static void Scissor(PixelRect rect) => Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
 
     /// <summary>
-    /// The kept picture copied to the window as it is, by the driver's framebuffer copy: no
-    /// shader runs per pixel, and no blending (the kept alpha is only the blend's by-product).
+    /// The kept picture copied to the window as it is, with no blending (the kept alpha is only the
+    /// blend's by-product). From the second frame on, by the driver's framebuffer copy. The first
+    /// frame draws it as one quad instead, through the drawing the frame already set up: the same
+    /// pixels, but a software driver builds a pass of its own for its framebuffer copy the first
+    /// time, which cost the start 25–30 ms; the second frame pays for it, after the window shows
+    /// a picture. (The quad each frame would cost such a driver a tenth of a core more.)
     /// </summary>
-    private static void CopyToWindow(RenderTexture2D picture, int width, int height)
+    private void CopyToWindow(RenderTexture2D picture, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        if (copies++ == 0)
+        {
+            Rlgl.DisableColorBlend();
+
+            // Render textures are stored bottom row first: a source of negative height turns it up.
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
         Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);

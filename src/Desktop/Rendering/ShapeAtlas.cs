@@ -17,10 +17,63 @@ internal sealed unsafe class ShapeAtlas : IDisposable
     /// <summary>Corner radii, in texels, of the rounded-rectangle slices.</summary>
     public static readonly int[] Radii = [2, 4, 8, 16, 32, 64];
 
+    private static readonly Lock PrefetchLock = new();
+
+    private static Task<Painted>? prefetched;
+
     private readonly TexRegion[] rounded;
     private Texture2D texture;
 
+    /// <summary>Uploads the shapes (a window must be open), painted beforehand by <see cref="Prefetch"/> when it ran.</summary>
     public ShapeAtlas()
+    {
+        Task<Painted>? pending;
+        lock (PrefetchLock)
+        {
+            pending = prefetched;
+            prefetched = null;
+        }
+
+        var painted = pending?.GetAwaiter().GetResult() ?? Paint();
+        fixed (byte* data = painted.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = Width,
+                Height = Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Solid = painted.Solid with { Texture = texture.Id };
+        Circle = painted.Circle with { Texture = texture.Id };
+        SoftCircle = painted.SoftCircle with { Texture = texture.Id };
+        rounded = new TexRegion[painted.Rounded.Length];
+        for (var i = 0; i < rounded.Length; i++)
+        {
+            rounded[i] = painted.Rounded[i] with { Texture = texture.Id };
+        }
+    }
+
+    /// <summary>
+    /// Starts painting the shapes on another thread while the window opens; the next atlas made
+    /// only uploads them. Painting them took the window's thread 4–7 ms of its start.
+    /// </summary>
+    public static void Prefetch()
+    {
+        lock (PrefetchLock)
+        {
+            prefetched ??= Task.Run(Paint);
+        }
+    }
+
+    /// <summary>The shapes' pixels and where each one is (no drawing context needed).</summary>
+    private static Painted Paint()
     {
         var pixels = new byte[Width * Height * 4];
         for (var i = 0; i < pixels.Length; i += 4)
@@ -35,7 +88,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
         var solid = Region(x, Gap, 8, 8);
         x += 8 + Gap;
 
-        rounded = new TexRegion[Radii.Length];
+        var rounded = new TexRegion[Radii.Length];
         for (var i = 0; i < Radii.Length; i++)
         {
             // 2R + 2 texels: the corners, and a two-texel flat band that the middle slices stretch.
@@ -59,29 +112,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
             return k * k * (3 - (2 * k));
         });
         var soft = Region(x, Gap, disc, disc);
-
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = Width,
-                Height = Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        Solid = solid with { Texture = texture.Id };
-        Circle = circle with { Texture = texture.Id };
-        SoftCircle = soft with { Texture = texture.Id };
-        for (var i = 0; i < rounded.Length; i++)
-        {
-            rounded[i] = rounded[i] with { Texture = texture.Id };
-        }
+        return new Painted(pixels, solid, rounded, circle, soft);
     }
 
     public uint TextureId => texture.Id;
@@ -119,4 +150,6 @@ internal sealed unsafe class ShapeAtlas : IDisposable
     }
 
     private static TexRegion Region(int x, int y, int w, int h) => new(0, x, y, w, h, Width, Height);
+
+    private sealed record Painted(byte[] Pixels, TexRegion Solid, TexRegion[] Rounded, TexRegion Circle, TexRegion SoftCircle);
 }

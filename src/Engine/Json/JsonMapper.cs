@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Brindlewick.Engine.Json;
 
@@ -68,12 +69,22 @@ public static class JsonMapper
         throw new JsonMapperException(reason);
     }
 
-    public static bool TryFromJson<T>(string json, [NotNullWhen(true)] out T? value, [NotNullWhen(false)] out string? reason)
+    public static bool TryFromJson<T>(string json, [NotNullWhen(true)] out T? value, [NotNullWhen(false)] out string? reason) =>
+        TryFromJson(json, null, out value, out reason);
+
+    /// <summary>
+    /// Reads a record through the build-time reader of <paramref name="generated"/> when it knows
+    /// the record's type (no readers built by reflection), else as the mapper always does. The
+    /// context must be made over <see cref="ReadingOptions"/>, so both read alike.
+    /// </summary>
+    public static bool TryFromJson<T>(string json, JsonSerializerContext? generated, [NotNullWhen(true)] out T? value, [NotNullWhen(false)] out string? reason)
     {
         ArgumentNullException.ThrowIfNull(json);
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, Options);
+            value = generated?.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info
+                ? JsonSerializer.Deserialize(json, info)
+                : JsonSerializer.Deserialize<T>(json, Options);
         }
         catch (JsonException e)
         {
@@ -92,9 +103,22 @@ public static class JsonMapper
         return true;
     }
 
+    /// <summary>
+    /// A fresh, unlocked copy of the mapper's settings (its converters included), for a
+    /// build-time reader made over them (<see cref="TryFromJson{T}(string, JsonSerializerContext?, out T, out string)"/>).
+    /// </summary>
+    public static JsonSerializerOptions ReadingOptions() => Settings();
+
     private static JsonSerializerOptions CreateOptions()
     {
-        var options = new JsonSerializerOptions
+        var options = Settings();
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    private static JsonSerializerOptions Settings()
+    {
+        return new JsonSerializerOptions
         {
             IncludeFields = true,
             PropertyNamingPolicy = null,
@@ -106,8 +130,6 @@ public static class JsonMapper
             AllowTrailingCommas = true,
             Converters = { new FiniteSingleConverter(), new FiniteDoubleConverter() },
         };
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
     }
 
     // The serializer's own messages already name the place; ours from the converters do not.

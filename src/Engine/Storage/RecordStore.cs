@@ -14,6 +14,7 @@ public sealed class RecordStore
 {
     private readonly Func<DateTime> utcNow;
     private readonly JsonSerializerContext? generated;
+    private readonly JsonSerializerContext? reading;
     private readonly List<KeyValuePair<string, ReadOnlyMemory<byte>>> batch = [];
 
     // The bytes of each record as last saved here, so a record whose bytes have not changed is
@@ -26,13 +27,15 @@ public sealed class RecordStore
 
     /// <param name="utcNow">Stamps quarantined records; the engine clock's UTC time.</param>
     /// <param name="generated">Build-time JSON writers for the record types it knows; others are written by reflection.</param>
-    public RecordStore(SaveStore store, Func<DateTime> utcNow, JsonSerializerContext? generated = null)
+    /// <param name="reading">Build-time JSON readers for the record types it knows, made over <see cref="JsonMapper.ReadingOptions"/>; others are read by reflection.</param>
+    public RecordStore(SaveStore store, Func<DateTime> utcNow, JsonSerializerContext? generated = null, JsonSerializerContext? reading = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(utcNow);
         Store = store;
         this.utcNow = utcNow;
         this.generated = generated;
+        this.reading = reading;
     }
 
     public SaveStore Store { get; }
@@ -52,7 +55,7 @@ public sealed class RecordStore
         var raw = Store.ReadRecord(key);
         if (raw is not null)
         {
-            if (JsonMapper.TryFromJson(raw, out T? value, out var reason))
+            if (JsonMapper.TryFromJson(raw, reading, out T? value, out var reason))
             {
                 wasPresent = true;
                 return value;

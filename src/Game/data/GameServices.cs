@@ -18,7 +18,7 @@ public sealed class GameServices : IDisposable
     {
         World = world;
         Store = store;
-        Records = new RecordStore(store, () => world.Clock.UtcNow, RecordJson.Default);
+        Records = new RecordStore(store, () => world.Clock.UtcNow, RecordJson.Default, RecordReading.Shared);
         Platform = platform;
         // What the store had to set aside or mend is told once, on the console and in the log.
         var log = GameLog.For(world);

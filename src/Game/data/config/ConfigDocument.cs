@@ -117,7 +117,7 @@ public sealed class ConfigDocument
         BrindlewickAutoGenConfig config;
         try
         {
-            config = JsonSerializer.Deserialize<BrindlewickAutoGenConfig>(json.TrimStart('\uFEFF'), ConfigJson.MapperOptions)
+            config = JsonSerializer.Deserialize(json.TrimStart('\uFEFF'), ConfigReading.Shared.BrindlewickAutoGenConfig)
                 ?? throw new JsonException("the document is null");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
