@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindlewick.Data;
+using Brindlewick.Engine.Elements;
 
 namespace Brindlewick.Ui;
 
@@ -38,8 +39,11 @@ public sealed partial class UserInterMaster
 
         var label = coin_text;
         var target = DataMaster.RequireInstance().totalData.normalData.coins;
-        World.Tweens.Value(orin, target, CoinRollSeconds, v => MasterConstructTool.ShowAuto(label, v), label.Node);
+        World.Tweens.PooledValue(orin, target, CoinRollSeconds, ShowOnLabel, label, label.Node);
     }
+
+    // The counter's roll writes through one delegate, given the label: no closure per roll.
+    private static readonly Action<float, object> ShowOnLabel = static (v, label) => MasterConstructTool.ShowAuto((Label)label, v);
 
     /// <summary>Sets the counter to the balance at once (after paying coins).</summary>
     public void RefreshCoinText()
