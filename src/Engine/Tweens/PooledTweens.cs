@@ -10,8 +10,14 @@ namespace Brindlewick.Engine.Tweens;
 /// </summary>
 public static class PooledTweens
 {
+    /// <summary>A completion call that destroys the node it is given: one delegate for every flight's end.</summary>
+    public static Action<object> DestroyNode { get; } = static node => ((Node)node).Destroy();
+
+    public static TweenHandle PooledScaleTo(this Node node, Vector3 end, float duration) =>
+        node.World.Tweens.PooledChannel(node, null, NodeChannel.Scale, end, duration, TweenRunner.Lerp);
+
     public static TweenHandle PooledScaleTo(this Node node, float end, float duration) =>
-        node.World.Tweens.PooledChannel(node, null, NodeChannel.Scale, new Vector3(end, end, end), duration, TweenRunner.Lerp);
+        node.PooledScaleTo(new Vector3(end, end, end), duration);
 
     public static TweenHandle PooledMoveTo(this Node node, Vector2 worldEnd, float duration) =>
         node.World.Tweens.PooledChannel(node, null, NodeChannel.Position, worldEnd, duration, TweenRunner.Lerp);
@@ -21,6 +27,9 @@ public static class PooledTweens
 
     public static TweenHandle PooledAnchorYTo(this Node node, float y, float duration) =>
         node.World.Tweens.PooledChannel(node, null, NodeChannel.AnchoredY, y, duration, TweenRunner.Lerp);
+
+    public static TweenHandle PooledRotateYTo(this Node node, float degrees, float duration) =>
+        node.World.Tweens.PooledChannel(node, null, NodeChannel.RotationY, degrees, duration, TweenRunner.Lerp);
 
     public static TweenHandle PooledFadeTo(this Node node, float opacity, float duration) =>
         node.World.Tweens.PooledChannel(node, null, NodeChannel.Opacity, opacity, duration, TweenRunner.Lerp);

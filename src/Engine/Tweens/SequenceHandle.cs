@@ -57,6 +57,12 @@ public readonly struct SequenceHandle
         return this;
     }
 
+    public SequenceHandle OnComplete(Action action)
+    {
+        Require().OnComplete(action);
+        return this;
+    }
+
     /// <summary>Called with <paramref name="state"/> when the sequence completes: pass a cached delegate.</summary>
     public SequenceHandle OnComplete(Action<object> action, object state)
     {

@@ -33,6 +33,13 @@ public readonly struct TweenHandle
         return this;
     }
 
+    /// <summary>Called with <paramref name="state"/> when the tween completes: pass a cached delegate.</summary>
+    public TweenHandle OnComplete(Action<object> action, object state)
+    {
+        Require().OnComplete(action, state);
+        return this;
+    }
+
     /// <summary>Stops the tween where it is, or jumps it to its end first; nothing once it has ended.</summary>
     public void Kill(bool complete = false) => Live?.Kill(complete);
 

@@ -191,7 +191,7 @@ public sealed class AdvertOverlay : Behaviour
         world.Scenes.DontDestroyOnLoad(fade);
         fade.SetAsLastSibling();
         SceneKit.Veil(fade, "Veil", VeilColor);
-        fade.FadeTo(0, FadeSeconds).OnComplete(fade.Destroy);
+        fade.PooledFadeTo(0, FadeSeconds).OnComplete(PooledTweens.DestroyNode, fade);
     }
 
     private void Refresh()

@@ -34,7 +34,7 @@ public sealed class LosePanelMater : PanelMaster
     {
         yield return Wait.Seconds(2f);
         skeleton?.SetAnimation(0, BIgWInPanelMaster.BreathAnimation, true);
-        playagain?.FadeTo(1, 0.2f);
+        playagain?.PooledFadeTo(1, 0.2f);
         yield return Wait.Seconds(0.2f);
         canPanelButton = true;
     }

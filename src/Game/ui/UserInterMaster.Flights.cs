@@ -170,7 +170,7 @@ public sealed partial class UserInterMaster
         }
 
         sequence.Join(coin.PooledScaleTo(0.5f, d + 0.2f));
-        sequence.OnComplete(DestroyNode, coin);
+        sequence.OnComplete(PooledTweens.DestroyNode, coin);
     }
 
     private Reward? AddItem(List<Reward> items, NodeTemplate? template)
@@ -218,9 +218,6 @@ public sealed partial class UserInterMaster
             sequence.Append(node.PooledScaleTo(0f, 0.2f));
         }
 
-        sequence.OnComplete(DestroyNode, node);
+        sequence.OnComplete(PooledTweens.DestroyNode, node);
     }
-
-    // One delegate for every flight's end, given the node it ends: no closure per coin.
-    private static readonly Action<object> DestroyNode = static node => ((Node)node).Destroy();
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brindlewick.Data;
-using Brindlewick.Engine.Elements;
 
 namespace Brindlewick.Ui;
 
@@ -39,11 +38,8 @@ public sealed partial class UserInterMaster
 
         var label = coin_text;
         var target = DataMaster.RequireInstance().totalData.normalData.coins;
-        World.Tweens.PooledValue(orin, target, CoinRollSeconds, ShowOnLabel, label, label.Node);
+        World.Tweens.PooledValue(orin, target, CoinRollSeconds, MasterConstructTool.ShowAutoOnLabel, label, label.Node);
     }
-
-    // The counter's roll writes through one delegate, given the label: no closure per roll.
-    private static readonly Action<float, object> ShowOnLabel = static (v, label) => MasterConstructTool.ShowAuto((Label)label, v);
 
     /// <summary>Sets the counter to the balance at once (after paying coins).</summary>
     public void RefreshCoinText()

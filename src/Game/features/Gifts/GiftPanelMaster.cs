@@ -220,7 +220,7 @@ public sealed class GiftPanelMaster : PanelMaster
             World.Tweens.Kill(holder);
             if (leftPoint != null)
             {
-                holder.MoveTo(leftPoint.Position, SlideSeconds);
+                holder.PooledMoveTo(leftPoint.Position, SlideSeconds);
             }
 
             yield return Wait.Seconds(SlideSeconds);
@@ -230,7 +230,7 @@ public sealed class GiftPanelMaster : PanelMaster
                 holder.Position = rightPoint.Position;
             }
 
-            holder.MoveTo(home, SlideSeconds);
+            holder.PooledMoveTo(home, SlideSeconds);
             yield return Wait.Seconds(SlideSeconds);
         }
         else
