@@ -6,7 +6,11 @@ namespace Brindlewick.Engine.Routines;
 public sealed class Routine
 {
     private const double Epsilon = 1e-9;
-    private readonly Stack<IEnumerator> stack = new();
+
+    // The running enumerator; those it nested into wait below it. Most routines never nest, so
+    // the stack is made only by one that does.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? below;
     private double resumeAt;
     private Func<bool>? until;
     private Routine? awaited;
@@ -15,7 +19,7 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     public Behaviour Owner { get; }
@@ -26,7 +30,8 @@ public sealed class Routine
     internal void Finish()
     {
         IsDone = true;
-        stack.Clear();
+        top = null;
+        below?.Clear();
     }
 
     /// <summary>Whether the routine may resume in this frame's routine phase.</summary>
@@ -66,13 +71,13 @@ public sealed class Routine
         var world = Owner.World;
         steppedFrame = world.FrameCount;
         resumeAt = 0;
-        while (!IsDone && stack.Count > 0)
+        while (!IsDone && top != null)
         {
-            var top = stack.Peek();
+            var current = top;
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = current.MoveNext();
             }
             catch
             {
@@ -87,11 +92,11 @@ public sealed class Routine
 
             if (!moved)
             {
-                stack.Pop();
+                top = below is { Count: > 0 } ? below.Pop() : null;
                 continue;
             }
 
-            switch (top.Current)
+            switch (current.Current)
             {
                 case null:
                     return;
@@ -115,7 +120,8 @@ public sealed class Routine
 
                     return;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (below ??= new Stack<IEnumerator>()).Push(current);
+                    top = nested;
                     continue;
                 default:
                     return;
