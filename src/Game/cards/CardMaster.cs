@@ -39,7 +39,8 @@ public abstract class CardMaster<TConfig, TData> : ScratchCard
 
     protected override void InitCardData()
     {
-        cardData = new TData();
+        cardData = SpareData as TData ?? new TData();
+        SpareData = null;
         cardData.Build(prizesInfo, DataMaster.RequireConfig().tuning, World.Random);
     }
 

@@ -66,6 +66,12 @@ public abstract class ScratchCard : Behaviour
 
     public abstract void VisualizeWin();
 
+    /// <summary>
+    /// The data of the last card of this type, whose round has ended: this card builds over it
+    /// (a build overwrites every record) instead of making its own.
+    /// </summary>
+    internal CardData? SpareData { get; set; }
+
     /// <summary>The card type's laid-out data, once built.</summary>
     public abstract CardData? Data { get; }
 
