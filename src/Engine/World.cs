@@ -224,6 +224,9 @@ public sealed class World
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
 
+    /// <summary>A behaviour taken off its node is dead: it leaves the update list with the end-of-frame work.</summary>
+    internal void BehaviourRemoved() => anyDead = true;
+
     /// <summary>Finishes destroying the nodes destroyed this frame.</summary>
     internal void FlushDestroyed()
     {
