@@ -175,6 +175,25 @@ public abstract class Behaviour : Component
         return routine;
     }
 
+    /// <summary>
+    /// <see cref="StartRoutine"/> for a routine nobody waits for or stops by itself: the routine
+    /// object comes from the world's pool and goes back when the routine ends (only what the body
+    /// itself is made of is new).
+    /// </summary>
+    public void RunRoutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!IsAttached || !Node.ActiveInHierarchy || Node.IsDestroyed || IsDead)
+        {
+            return;
+        }
+
+        var routine = World.TakeRoutine(this, body);
+        OwnRoutines.Add(routine);
+        World.Routines.Add(routine);
+        routine.Step();
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.Owner == this)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Brindlewick.Engine.Display;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Routines;
@@ -72,6 +73,9 @@ public sealed class World
     /// <summary>Work finished on other threads (downloads) comes back through here, at the start of a frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
     internal List<Routine> Routines { get; } = [];
+
+    // Routines of RunRoutine that have ended, for the next ones.
+    private readonly Stack<Routine> routinePool = new();
 
     /// <summary>Seconds of game time since the world began.</summary>
     public double Time { get; private set; }
@@ -212,10 +216,27 @@ public sealed class World
             else
             {
                 r.Owner.OwnRoutines.Remove(r);
+                if (r.Pooled)
+                {
+                    r.Release();
+                    routinePool.Push(r);
+                }
             }
         }
 
         Routines.RemoveRange(write, Routines.Count - write);
+    }
+
+    internal Routine TakeRoutine(Behaviour owner, IEnumerator body)
+    {
+        if (routinePool.Count > 0)
+        {
+            var routine = routinePool.Pop();
+            routine.Reuse(owner, body);
+            return routine;
+        }
+
+        return new Routine(owner, body) { Pooled = true };
     }
 
     internal void Register(Behaviour behaviour) => behaviours.Add(behaviour);

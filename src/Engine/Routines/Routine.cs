@@ -22,7 +22,35 @@ public sealed class Routine
         top = body;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>Started by <c>RunRoutine</c>, which hands no one the routine: it goes back to the world's pool when done.</summary>
+    internal bool Pooled { get; init; }
+
+    /// <summary>
+    /// Sets a pooled routine up for its next use: nothing of the last one is left (its enumerators,
+    /// its wait, what it awaited, the frame it last ran in, its end).
+    /// </summary>
+    internal void Reuse(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        top = body;
+        below?.Clear();
+        resumeAt = 0;
+        until = null;
+        awaited = null;
+        steppedFrame = -1;
+        IsDone = false;
+    }
+
+    /// <summary>Lets go of the last use's owner and enumerators while the routine waits in the pool.</summary>
+    internal void Release()
+    {
+        top = null;
+        below?.Clear();
+        until = null;
+        awaited = null;
+    }
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }

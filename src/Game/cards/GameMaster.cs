@@ -80,7 +80,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
     {
         UpdateMenuRedPoint();
         UpdateMenuRedPointPass();
-        StartRoutine(GameLoopBehaivor());
+        RunRoutine(GameLoopBehaivor());
     }
 
     protected override void Update()

@@ -171,7 +171,7 @@ public abstract class ScratchCard : Behaviour
             SendCardEvent(PoolMaster.Instance?.eventCardWin);
             VisualizeWin();
             RewardInfo = prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin);
-            StartRoutine(AddRewardData(RewardInfo));
+            RunRoutine(AddRewardData(RewardInfo));
             return;
         }
 

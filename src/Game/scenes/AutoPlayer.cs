@@ -85,7 +85,7 @@ public sealed partial class AutoPlayer : Behaviour
         return node.AddComponent(new AutoPlayer());
     }
 
-    protected override void Start() => StartRoutine(Play());
+    protected override void Start() => RunRoutine(Play());
 
     private IEnumerator Play()
     {

@@ -58,7 +58,7 @@ public sealed class BIgWInPanelMaster : PanelMaster
         curSk = Presentation.IsCoin ? skeleton : skeletonBus;
         curSk?.Node.SetActive(true);
         curSk?.SetAnimation(0, StarAnimation, false);
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()

@@ -88,7 +88,7 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
             kuang.Node.Scale = new Vector3(0, 1, 1);
         }
 
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()

@@ -27,7 +27,7 @@ public sealed class LosePanelMater : PanelMaster
         }
 
         skeleton?.SetAnimation(0, BIgWInPanelMaster.StarAnimation, false);
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()

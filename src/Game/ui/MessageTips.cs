@@ -30,7 +30,7 @@ public sealed class MessageTips : Behaviour
     public void ShowMsg(string msg)
     {
         message = msg;
-        StartRoutine(Toast());
+        RunRoutine(Toast());
     }
 
     private IEnumerator Toast()

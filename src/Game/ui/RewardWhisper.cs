@@ -29,7 +29,7 @@ public sealed class RewardWhisper : Behaviour
     public Vector2 orinPt;
     public Vector2 endPt;
 
-    protected override void OnEnable() => StartRoutine(Drift());
+    protected override void OnEnable() => RunRoutine(Drift());
 
     private IEnumerator Drift()
     {

@@ -126,7 +126,7 @@ public sealed partial class UserInterMaster
         }
 
         Normal.ResetJackpotState();
-        StartRoutine(HideJackpot());
+        RunRoutine(HideJackpot());
     }
 
     private IEnumerator HideJackpot()

@@ -22,7 +22,7 @@ public sealed partial class UserInterMaster
     public const int FlyingCoinCount = 5;
 
     /// <summary>Starts the coin flight for <paramref name="addNum"/> coins; they are credited 0.7 s later.</summary>
-    public void AddCoinsQuantum(float addNum, Node? origin) => StartRoutine(CoinFlight(addNum, origin));
+    public void AddCoinsQuantum(float addNum, Node? origin) => RunRoutine(CoinFlight(addNum, origin));
 
     /// <summary>Starts the prize burst of a winning card, one image per prize.</summary>
     public void AddCardPrizeRewardQuantum(PrizeRewardInfo info)

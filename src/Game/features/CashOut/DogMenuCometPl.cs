@@ -155,7 +155,7 @@ public sealed partial class DogMenuCometPl : PanelMaster
         }
 
         ComatInitMenu();
-        StartRoutine(Entrance());
+        RunRoutine(Entrance());
     }
 
     private IEnumerator Entrance()

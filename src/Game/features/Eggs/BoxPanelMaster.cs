@@ -61,7 +61,7 @@ public sealed class BoxPanelMaster : PanelMaster
             egg.Node.AnchoredPosition = new Vector2(0, EggY);
         }
 
-        StartRoutine(ShowEggs());
+        RunRoutine(ShowEggs());
     }
 
     /// <summary>A knock still under way pays as the box shuts, so a cracked egg is never lost.</summary>
@@ -142,7 +142,7 @@ public sealed class BoxPanelMaster : PanelMaster
 
         if (knockedCount > 1)
         {
-            StartRoutine(KnockLastEgg(egg));
+            RunRoutine(KnockLastEgg(egg));
         }
         else
         {

@@ -83,7 +83,7 @@ public sealed class BoxRightPl : PanelMaster
             }
         }
 
-        StartRoutine(ShowBox());
+        RunRoutine(ShowBox());
     }
 
     public void MaterButtonClaim()

@@ -81,7 +81,7 @@ public sealed class JackpotPanelMaster : PanelMaster
         SetOrinImage(middle);
         SetOrinImage(right);
         HideHitMarks();
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
@@ -128,7 +128,7 @@ public sealed class JackpotPanelMaster : PanelMaster
             spinCg.PooledFadeTo(SpentSpinOpacity, 0.2f);
         }
         SpinStarted?.Invoke();
-        StartRoutine(JackTurn());
+        RunRoutine(JackTurn());
     }
 
     private IEnumerator JackTurn()

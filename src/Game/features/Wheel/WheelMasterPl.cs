@@ -83,7 +83,7 @@ public sealed class WheelMasterPl : PanelMaster
             ShowButton();
         }
 
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
