@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
@@ -49,9 +50,6 @@ public sealed class AdvertOverlay : Behaviour
 
     // The advert's scene, built for this show or kept from an earlier show of the same product.
     private KeptAdvert scene = null!;
-
-    // Set every frame; formatted again only when the second shown changes.
-    private readonly NumberText countdownText = new();
 
     /// <summary>A rewarded video (true) or an interstitial.</summary>
     public bool Rewarded { get; private set; }
@@ -218,13 +216,20 @@ public sealed class AdvertOverlay : Behaviour
         var hint = scene.Hint;
         var closeButton = scene.CloseButton;
         progress.FillAmount = Math.Clamp(Elapsed / Duration, 0, 1);
-        var kase = !Rewarded ? 0 : Watched ? 2 : 1;
-        countdown.Text = countdownText.Get(kase, seconds, static (kase, seconds) => kase switch
+        if (Rewarded && Watched)
         {
-            0 => $"Closes in {(int)seconds}",
-            1 => $"Reward in {(int)seconds} s",
-            _ => EarnedText,
-        });
+            countdown.Text = EarnedText;
+        }
+        else
+        {
+            // Written into the label in place: the second shown changes a few times an advert.
+            Span<char> chars = stackalloc char[32];
+            var (before, after) = Rewarded ? ("Reward in ", " s") : ("Closes in ", "");
+            before.CopyTo(chars);
+            seconds.TryFormat(chars[before.Length..], out var digits, default, CultureInfo.InvariantCulture);
+            after.CopyTo(chars[(before.Length + digits)..]);
+            countdown.SetText(chars[..(before.Length + digits + after.Length)]);
+        }
 
         if (hint != null && Rewarded)
         {
