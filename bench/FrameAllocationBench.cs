@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Storage;
 using Brindlewick.Engine.Timing;
@@ -17,7 +20,8 @@ namespace Brindlewick.Bench;
 /// their results, so what is built or grown the first time a card type or a panel shows is there. It then counts every frame's bytes and time,
 /// and prints how many frames allocated at all, the bytes of the busiest one per cent of frames
 /// (by time), the largest single frame, the frames in which the save committed apart from the
-/// rest, and the commonest amounts of the frames that allocated without saving; <c>--sources</c>
+/// rest, the commonest amounts of the frames that allocated without saving and a digest of the
+/// records at the end (the same game played gives the same digest); <c>--sources</c>
 /// adds the types the runtime saw allocated (a sample about every 100 KB).
 /// <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
 /// </summary>
@@ -58,6 +62,7 @@ public static class FrameAllocationBench
             }
 
             Report(output, bytes, ticks, saved);
+            Digest(output);
             sampler?.Report(output);
             return 0;
         }
@@ -104,6 +109,17 @@ public static class FrameAllocationBench
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"{what}: {frames}, {allocating} of them allocated; mean {(frames == 0 ? 0 : (double)sum / frames):F1} B, largest {largest} B"));
+    }
+
+    // Two builds that play the same game end with the same records: the digest tells whether a
+    // change meant to save allocation changed what the game does.
+    private static void Digest(TextWriter output)
+    {
+        var records = DataMaster.RequireInstance().totalData;
+        var json = JsonSerializer.SerializeToUtf8Bytes(records, new JsonSerializerOptions { IncludeFields = true });
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"records at the end: {Convert.ToHexString(SHA256.HashData(json))[..16]} ({json.Length} bytes of JSON), {records.normalData.total_Scra_cards} cards scratched"));
     }
 
     private static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency).ToString("F2", CultureInfo.InvariantCulture);
