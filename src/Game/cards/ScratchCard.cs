@@ -72,6 +72,9 @@ public abstract class ScratchCard : Behaviour
     /// </summary>
     internal CardData? SpareData { get; set; }
 
+    /// <summary>The reward summary of the last card of this type, summed over again if this card wins.</summary>
+    internal PrizeRewardInfo? SpareReward { get; set; }
+
     /// <summary>The card type's laid-out data, once built.</summary>
     public abstract CardData? Data { get; }
 
@@ -170,7 +173,10 @@ public abstract class ScratchCard : Behaviour
         {
             SendCardEvent(PoolMaster.Instance?.eventCardWin);
             VisualizeWin();
-            RewardInfo = prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin);
+            var reward = SpareReward ?? new PrizeRewardInfo();
+            SpareReward = null;
+            prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin, reward);
+            RewardInfo = reward;
             RunRoutine(AddRewardData(RewardInfo));
             return;
         }
@@ -245,11 +251,15 @@ public abstract class ScratchCard : Behaviour
         }
     }
 
+    // The numbers the card types' events carry, made once: every play and every win sends one.
+    private static readonly string[] ResortNumbers = [.. Enumerable.Range(0, 16).Select(static n => n.ToString(CultureInfo.InvariantCulture))];
+
     private void SendCardEvent(string? eventName)
     {
         if (eventName != null)
         {
-            Astral.milestoneTracker.Send(eventName, cardResortId.ToString(CultureInfo.InvariantCulture));
+            var number = (uint)cardResortId < ResortNumbers.Length ? ResortNumbers[cardResortId] : cardResortId.ToString(CultureInfo.InvariantCulture);
+            Astral.milestoneTracker.Send(eventName, number);
         }
     }
 }

@@ -83,6 +83,7 @@ public static partial class CardTemplates
                 if (last != null)
                 {
                     next.SpareData = last.Data;
+                    next.SpareReward = last.RewardInfo;
                     next.prizesInfo = last.prizesInfo;
                     next.prizesInfo.Reset();
                 }

@@ -21,6 +21,9 @@ public sealed partial class UserInterMaster
 
     public const int FlyingCoinCount = 5;
 
+    private readonly List<PrizeType> burstTypes = [];
+    private readonly List<Reward> burstItems = [];
+
     /// <summary>Starts the coin flight for <paramref name="addNum"/> coins; they are credited 0.7 s later.</summary>
     public void AddCoinsQuantum(float addNum, Node? origin) => RunRoutine(CoinFlight(addNum, origin));
 
@@ -32,9 +35,13 @@ public sealed partial class UserInterMaster
             return;
         }
 
-        var reversed = new List<PrizeType>(info.prizeTypes);
+        // Kept lists: a burst reads them at once and keeps neither.
+        var reversed = burstTypes;
+        reversed.Clear();
+        reversed.AddRange(info.prizeTypes);
         reversed.Reverse();
-        var items = new List<Reward>();
+        var items = burstItems;
+        items.Clear();
         var normal = DataMaster.RequireInstance().totalData.normalData;
         foreach (var type in reversed)
         {
@@ -68,6 +75,8 @@ public sealed partial class UserInterMaster
         {
             LaunchPrize(items[k], k);
         }
+
+        items.Clear();
     }
 
     /// <summary>Where a prize lands: the chosen jackpot slot, the first box slot, or the type's own bar.</summary>
