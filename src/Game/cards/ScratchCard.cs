@@ -95,19 +95,23 @@ public abstract class ScratchCard : Behaviour
     {
         if (scratch.mgr != null)
         {
-            scratch.mgr.Progress += listener ??= Scratch;
+            // The handler belongs to the face, which every round of the card type shares: it
+            // passes the cover's reports to the round now on it, and is given to the cover once.
+            listener = card.ListenFor(this);
+            scratch.mgr.Progress -= listener;
+            scratch.mgr.Progress += listener;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (scratch.mgr != null && listener != null)
+        if (scratch.mgr != null && listener != null && card.StopListeningFor(this))
         {
             scratch.mgr.Progress -= listener;
         }
     }
 
-    // The one handler given to the cover, taken back as it was given.
+    // The handler given to the cover, taken back as it was given.
     private Action<float>? listener;
 
     protected override void Update()

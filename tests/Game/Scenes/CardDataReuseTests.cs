@@ -1,4 +1,6 @@
+using System.Reflection;
 using Brindlewick.Cards;
+using Brindlewick.Engine.Scratch;
 using Brindlewick.Scenes;
 using Brindlewick.Tests.Game.Cards;
 
@@ -53,5 +55,15 @@ public sealed class CardDataReuseTests
         Assert.NotNull(firstData);
         Assert.Equal(reuse, ReferenceEquals(firstData, second.Data));
         Assert.Equal(reuse, ReferenceEquals(firstDeal, second.prizesInfo));
+
+        // The cover reports to the new round only, once a report, whether or not the face is shared.
+        var cover = second.scratch.mgr!;
+        var handlers = ((Delegate?)typeof(ScratchMask).GetField(nameof(ScratchMask.Progress), BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(cover))?.GetInvocationList();
+        Assert.Single(handlers!);
+        Assert.False(second.scratch.begin);
+        var firstBegan = first.scratch.begin;
+        handlers![0].DynamicInvoke(0.01f);
+        Assert.True(second.scratch.begin);
+        Assert.Equal(firstBegan, first.scratch.begin);
     }
 }
