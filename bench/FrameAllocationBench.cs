@@ -21,14 +21,20 @@ namespace Brindlewick.Bench;
 /// and prints how many frames allocated at all, the bytes of the busiest one per cent of frames
 /// (by time), the largest single frame, the frames in which the save committed apart from the
 /// rest, the commonest amounts of the frames that allocated without saving and a digest of the
-/// records at the end (the same game played gives the same digest); <c>--sources</c>
-/// adds the types the runtime saw allocated (a sample about every 100 KB).
+/// records at the end (the same game played gives the same digest); <c>--sources</c> plays it
+/// again under a trace and adds where the measured frames allocate, by call stack
+/// (<see cref="AllocationTrace"/>).
 /// <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
 /// </summary>
 public static class FrameAllocationBench
 {
     public static int Run(string[] args, TextWriter output)
     {
+        if (args.Contains("--sources"))
+        {
+            return AllocationTrace.Run(args, output);
+        }
+
         var frames = Option(args, "--frames", 18_000);
         var warmup = Option(args, "--warmup", 18_000);
         var data = Path.Combine(Path.GetTempPath(), $"brindlewick-alloc-{Environment.ProcessId}");
@@ -46,7 +52,6 @@ public static class FrameAllocationBench
             // A collection marks the line between warm-up and measured frames (a trace of the run
             // can start counting at the first induced collection) and leaves the heap clean.
             GC.Collect();
-            using var sampler = args.Contains("--sources") ? new AllocationSampler() : null;
             var bytes = new long[frames];
             var ticks = new long[frames];
             var saved = new bool[frames];
@@ -63,7 +68,6 @@ public static class FrameAllocationBench
 
             Report(output, bytes, ticks, saved);
             Digest(output);
-            sampler?.Report(output);
             return 0;
         }
         finally
