@@ -215,6 +215,7 @@ public sealed class World
             }
             else
             {
+                r.Listed = false;
                 r.Owner.OwnRoutines.Remove(r);
                 if (r.Pooled)
                 {
@@ -225,6 +226,12 @@ public sealed class World
         }
 
         Routines.RemoveRange(write, Routines.Count - write);
+    }
+
+    internal void AddRoutine(Routine routine)
+    {
+        routine.Listed = true;
+        Routines.Add(routine);
     }
 
     internal Routine TakeRoutine(Behaviour owner, IEnumerator body)

@@ -24,6 +24,9 @@ public sealed class Routine
 
     public Behaviour Owner { get; private set; }
 
+    /// <summary>In the world's list of routines: an ended routine leaves it in the next routine phase.</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>Started by <c>RunRoutine</c>, which hands no one the routine: it goes back to the world's pool when done.</summary>
     internal bool Pooled { get; init; }
 

@@ -232,7 +232,7 @@ public abstract class ScratchCard : Behaviour
         }
 
         scratch.animator?.PlayReveal();
-        Invoke(ActionTrueName, AutoRevealUnlockSeconds, ActionTrue);
+        Invoke(ActionTrueName, AutoRevealUnlockSeconds, static round => ((ScratchCard)round).ActionTrue());
     }
 
     private void ActionTrue()
