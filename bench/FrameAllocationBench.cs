@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Storage;
 using Brindlewick.Engine.Timing;
@@ -17,14 +20,21 @@ namespace Brindlewick.Bench;
 /// their results, so what is built or grown the first time a card type or a panel shows is there. It then counts every frame's bytes and time,
 /// and prints how many frames allocated at all, the bytes of the busiest one per cent of frames
 /// (by time), the largest single frame, the frames in which the save committed apart from the
-/// rest, and the commonest amounts of the frames that allocated without saving; <c>--sources</c>
-/// adds the types the runtime saw allocated (a sample about every 100 KB).
+/// rest, the commonest amounts of the frames that allocated without saving and a digest of the
+/// records at the end (the same game played gives the same digest); <c>--sources</c> plays it
+/// again under a trace and adds where the measured frames allocate, by call stack
+/// (<see cref="AllocationTrace"/>).
 /// <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
 /// </summary>
 public static class FrameAllocationBench
 {
     public static int Run(string[] args, TextWriter output)
     {
+        if (args.Contains("--sources"))
+        {
+            return AllocationTrace.Run(args, output);
+        }
+
         var frames = Option(args, "--frames", 18_000);
         var warmup = Option(args, "--warmup", 18_000);
         var data = Path.Combine(Path.GetTempPath(), $"brindlewick-alloc-{Environment.ProcessId}");
@@ -42,7 +52,6 @@ public static class FrameAllocationBench
             // A collection marks the line between warm-up and measured frames (a trace of the run
             // can start counting at the first induced collection) and leaves the heap clean.
             GC.Collect();
-            using var sampler = args.Contains("--sources") ? new AllocationSampler() : null;
             var bytes = new long[frames];
             var ticks = new long[frames];
             var saved = new bool[frames];
@@ -58,7 +67,7 @@ public static class FrameAllocationBench
             }
 
             Report(output, bytes, ticks, saved);
-            sampler?.Report(output);
+            Digest(output);
             return 0;
         }
         finally
@@ -104,6 +113,17 @@ public static class FrameAllocationBench
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"{what}: {frames}, {allocating} of them allocated; mean {(frames == 0 ? 0 : (double)sum / frames):F1} B, largest {largest} B"));
+    }
+
+    // Two builds that play the same game end with the same records: the digest tells whether a
+    // change meant to save allocation changed what the game does.
+    private static void Digest(TextWriter output)
+    {
+        var records = DataMaster.RequireInstance().totalData;
+        var json = JsonSerializer.SerializeToUtf8Bytes(records, new JsonSerializerOptions { IncludeFields = true });
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"records at the end: {Convert.ToHexString(SHA256.HashData(json))[..16]} ({json.Length} bytes of JSON), {records.normalData.total_Scra_cards} cards scratched"));
     }
 
     private static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency).ToString("F2", CultureInfo.InvariantCulture);

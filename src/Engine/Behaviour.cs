@@ -170,9 +170,52 @@ public abstract class Behaviour : Component
         }
 
         OwnRoutines.Add(routine);
-        World.Routines.Add(routine);
+        World.AddRoutine(routine);
         routine.Step();
         return routine;
+    }
+
+    /// <summary>
+    /// <see cref="StartRoutine"/> for a routine nobody waits for or stops by itself: the routine
+    /// object comes from the world's pool and goes back when the routine ends (only what the body
+    /// itself is made of is new).
+    /// </summary>
+    public void RunRoutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!IsAttached || !Node.ActiveInHierarchy || Node.IsDestroyed || IsDead)
+        {
+            return;
+        }
+
+        var routine = World.TakeRoutine(this, body);
+        OwnRoutines.Add(routine);
+        World.AddRoutine(routine);
+        routine.Step();
+    }
+
+    /// <summary>
+    /// <see cref="StartRoutine"/> on <paramref name="kept"/>, a routine this behaviour started
+    /// and has handed no one, when it has ended and left the world's list; else on a new one.
+    /// </summary>
+    internal Routine StartRoutineOn(Routine? kept, IEnumerator body)
+    {
+        if (kept is not { IsDone: true, Listed: false, Pooled: false } || kept.Owner != this)
+        {
+            return StartRoutine(body);
+        }
+
+        kept.Reuse(this, body);
+        if (!IsAttached || !Node.ActiveInHierarchy || Node.IsDestroyed || IsDead)
+        {
+            kept.Finish();
+            return kept;
+        }
+
+        OwnRoutines.Add(kept);
+        World.AddRoutine(kept);
+        kept.Step();
+        return kept;
     }
 
     public void StopRoutine(Routine? routine)
@@ -204,6 +247,13 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, cancellable under <paramref name="name"/>.</summary>
     public void Invoke(string name, float delay, Action action) => World.Invokes.Add(this, name, delay, 0, action);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with this behaviour after <paramref name="delay"/> seconds,
+    /// under <paramref name="name"/> for <c>CancelInvoke</c>: a static delegate serves, so asking
+    /// makes no delegate.
+    /// </summary>
+    public void Invoke(string name, float delay, Action<Behaviour> call) => World.Invokes.Add(this, name, delay, call);
 
     public void CancelInvoke(string methodName) => World.Invokes.Cancel(this, methodName);
 

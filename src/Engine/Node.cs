@@ -430,6 +430,29 @@ public class Node
         return component;
     }
 
+    /// <summary>
+    /// Takes a component off the node as destroying the node would take it: a behaviour is
+    /// disabled, its routines and delayed calls end and it gets <c>OnDestroy</c> at once. The
+    /// component is done for; the node and the rest of it go on (a piece of scene kept for its
+    /// next use sheds the behaviour that ran its last one).
+    /// </summary>
+    public void RemoveComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (!components.Remove(component))
+        {
+            throw new InvalidOperationException($"{Path} has no such {component.GetType().Name}.");
+        }
+
+        World.LayoutChanged();
+        if (component is Behaviour behaviour)
+        {
+            behaviour.Deactivate();
+            behaviour.Destroyed();
+            World.BehaviourRemoved();
+        }
+    }
+
     public T? GetComponent<T>()
         where T : class
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Brindlewick.Engine.Display;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Routines;
@@ -72,6 +73,9 @@ public sealed class World
     /// <summary>Work finished on other threads (downloads) comes back through here, at the start of a frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
     internal List<Routine> Routines { get; } = [];
+
+    // Routines of RunRoutine that have ended, for the next ones.
+    private readonly Stack<Routine> routinePool = new();
 
     /// <summary>Seconds of game time since the world began.</summary>
     public double Time { get; private set; }
@@ -211,11 +215,35 @@ public sealed class World
             }
             else
             {
+                r.Listed = false;
                 r.Owner.OwnRoutines.Remove(r);
+                if (r.Pooled)
+                {
+                    r.Release();
+                    routinePool.Push(r);
+                }
             }
         }
 
         Routines.RemoveRange(write, Routines.Count - write);
+    }
+
+    internal void AddRoutine(Routine routine)
+    {
+        routine.Listed = true;
+        Routines.Add(routine);
+    }
+
+    internal Routine TakeRoutine(Behaviour owner, IEnumerator body)
+    {
+        if (routinePool.Count > 0)
+        {
+            var routine = routinePool.Pop();
+            routine.Reuse(owner, body);
+            return routine;
+        }
+
+        return new Routine(owner, body) { Pooled = true };
     }
 
     internal void Register(Behaviour behaviour) => behaviours.Add(behaviour);
@@ -223,6 +251,9 @@ public sealed class World
     internal void QueueStart(Behaviour behaviour) => startQueue.Add(behaviour);
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);
+
+    /// <summary>A behaviour taken off its node is dead: it leaves the update list with the end-of-frame work.</summary>
+    internal void BehaviourRemoved() => anyDead = true;
 
     /// <summary>Finishes destroying the nodes destroyed this frame.</summary>
     internal void FlushDestroyed()

@@ -23,8 +23,12 @@ public sealed class InvokeQueue
     internal void Add(Behaviour owner, string name, float delay, float repeat, Action? action = null)
     {
         action ??= Resolve(owner, name);
-        entries.Add(new Entry(owner, name, action, world.Time + Math.Max(delay, 0), repeat, order++));
+        entries.Add(new Entry(owner, name, action, null, world.Time + Math.Max(delay, 0), repeat, order++));
     }
+
+    /// <summary>A call given its behaviour, so one static delegate serves every behaviour that asks.</summary>
+    internal void Add(Behaviour owner, string name, float delay, Action<Behaviour> call) =>
+        entries.Add(new Entry(owner, name, null, call, world.Time + Math.Max(delay, 0), 0, order++));
 
     private static Action Resolve(Behaviour owner, string name)
     {
@@ -121,11 +125,19 @@ public sealed class InvokeQueue
                 entries.RemoveAt(index);
             }
 
-            e.Action();
+            if (e.Action != null)
+            {
+                e.Action();
+            }
+            else
+            {
+                e.Call!(e.Owner);
+            }
         }
 
         due.Clear();
     }
 
-    private sealed record Entry(Behaviour Owner, string Name, Action Action, double Due, float Repeat, long Order);
+    // A value: asking for a call makes nothing but, at times, the list's room.
+    private readonly record struct Entry(Behaviour Owner, string Name, Action? Action, Action<Behaviour>? Call, double Due, float Repeat, long Order);
 }

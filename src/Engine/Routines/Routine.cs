@@ -6,7 +6,11 @@ namespace Brindlewick.Engine.Routines;
 public sealed class Routine
 {
     private const double Epsilon = 1e-9;
-    private readonly Stack<IEnumerator> stack = new();
+
+    // The running enumerator; those it nested into wait below it. Most routines never nest, so
+    // the stack is made only by one that does.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? below;
     private double resumeAt;
     private Func<bool>? until;
     private Routine? awaited;
@@ -15,10 +19,41 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>In the world's list of routines: an ended routine leaves it in the next routine phase.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Started by <c>RunRoutine</c>, which hands no one the routine: it goes back to the world's pool when done.</summary>
+    internal bool Pooled { get; init; }
+
+    /// <summary>
+    /// Sets a pooled routine up for its next use: nothing of the last one is left (its enumerators,
+    /// its wait, what it awaited, the frame it last ran in, its end).
+    /// </summary>
+    internal void Reuse(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        top = body;
+        below?.Clear();
+        resumeAt = 0;
+        until = null;
+        awaited = null;
+        steppedFrame = -1;
+        IsDone = false;
+    }
+
+    /// <summary>Lets go of the last use's owner and enumerators while the routine waits in the pool.</summary>
+    internal void Release()
+    {
+        top = null;
+        below?.Clear();
+        until = null;
+        awaited = null;
+    }
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
@@ -26,7 +61,8 @@ public sealed class Routine
     internal void Finish()
     {
         IsDone = true;
-        stack.Clear();
+        top = null;
+        below?.Clear();
     }
 
     /// <summary>Whether the routine may resume in this frame's routine phase.</summary>
@@ -66,13 +102,13 @@ public sealed class Routine
         var world = Owner.World;
         steppedFrame = world.FrameCount;
         resumeAt = 0;
-        while (!IsDone && stack.Count > 0)
+        while (!IsDone && top != null)
         {
-            var top = stack.Peek();
+            var current = top;
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = current.MoveNext();
             }
             catch
             {
@@ -87,11 +123,11 @@ public sealed class Routine
 
             if (!moved)
             {
-                stack.Pop();
+                top = below is { Count: > 0 } ? below.Pop() : null;
                 continue;
             }
 
-            switch (top.Current)
+            switch (current.Current)
             {
                 case null:
                     return;
@@ -115,7 +151,8 @@ public sealed class Routine
 
                     return;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (below ??= new Stack<IEnumerator>()).Push(current);
+                    top = nested;
                     continue;
                 default:
                     return;

@@ -252,6 +252,15 @@ public sealed class ScratchCoverage
     /// </summary>
     public static IReadOnlyList<(Vector2 from, Vector2 to)> RevealStrokes(float width, float height, float radius)
     {
+        var strokes = new List<(Vector2 from, Vector2 to)>();
+        RevealStrokes(width, height, radius, strokes);
+        return strokes;
+    }
+
+    /// <summary>The same strokes, written over <paramref name="strokes"/> (a bot rubbing card after card keeps one list).</summary>
+    public static void RevealStrokes(float width, float height, float radius, List<(Vector2 from, Vector2 to)> strokes)
+    {
+        ArgumentNullException.ThrowIfNull(strokes);
         if (!float.IsFinite(width) || width <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(width), width, "The area needs a positive width.");
@@ -269,7 +278,8 @@ public sealed class ScratchCoverage
 
         int rows = Math.Max(1, (int)MathF.Ceiling(height / (1.8f * radius)));
         float pitch = height / rows;
-        var strokes = new List<(Vector2 from, Vector2 to)>((rows * 2) - 1);
+        strokes.Clear();
+        strokes.EnsureCapacity((rows * 2) - 1);
         for (int i = 0; i < rows; i++)
         {
             float y = height - ((i + 0.5f) * pitch);
@@ -283,8 +293,6 @@ public sealed class ScratchCoverage
 
             strokes.Add((start, end));
         }
-
-        return strokes;
     }
 
     /// <summary>

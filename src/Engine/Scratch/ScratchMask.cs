@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlewick.Engine.Input;
 using Brindlewick.Engine.Routines;
@@ -15,6 +14,7 @@ public sealed class ScratchMask : Behaviour, IPressedMoveHandler, IScratchCover,
 {
     private ScratchCoverage? coverage;
     private Routine? reveal;
+    private RevealRun? revealRun;
 
     /// <summary>Brush radius in canvas units.</summary>
     public float BrushRadius { get; set; } = 60f;
@@ -96,62 +96,17 @@ public sealed class ScratchMask : Behaviour, IPressedMoveHandler, IScratchCover,
     }
 
     /// <summary>Scripted strokes through the same erase path, clearing the cover in about 1.5 s.</summary>
-    public Routine PlayReveal(float seconds = 1.5f)
+    public void PlayReveal(float seconds = 1.5f)
     {
         StopRoutine(reveal);
-        reveal = StartRoutine(RevealStrokes(seconds));
-        return reveal;
+
+        // The cover serves card after card: its reveal and the routine that runs it are kept.
+        reveal = StartRoutineOn(reveal, (revealRun ??= new RevealRun()).Start(this, seconds));
     }
 
-    private IEnumerator RevealStrokes(float seconds)
+    /// <summary>Whatever rounding left, the reveal ends with nothing of the cover showing.</summary>
+    internal void EndReveal()
     {
-        var strokes = Coverage.RevealStrokesFor(BrushRadius);
-        var total = 0f;
-        for (var i = 0; i < strokes.Count; i++)
-        {
-            total += Vector2.Distance(strokes[i].from, strokes[i].to);
-        }
-
-        var index = 0;
-        var along = 0f;
-        var elapsed = 0f;
-        var at = strokes.Count > 0 ? strokes[0].from : Vector2.Zero;
-        while (index < strokes.Count)
-        {
-            elapsed += World.DeltaTime;
-            var target = seconds <= 0 ? total : total * Math.Min(1f, elapsed / seconds);
-            var remaining = target - along;
-            while (index < strokes.Count && (remaining > 0 || elapsed >= seconds))
-            {
-                var b = strokes[index].to;
-                var distance = Vector2.Distance(at, b);
-                if (remaining >= distance || elapsed >= seconds)
-                {
-                    Erase(at, b);
-                    along += distance;
-                    remaining -= distance;
-                    index++;
-                    at = index < strokes.Count ? strokes[index].from : b;
-                }
-                else
-                {
-                    var next = at + (b - at) / distance * remaining;
-                    Erase(at, next);
-                    along += remaining;
-                    remaining = 0;
-                    at = next;
-                }
-            }
-
-            if (index >= strokes.Count)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        // Whatever rounding left, the reveal ends with nothing of the cover showing.
         if (Coverage.Fill() > 0)
         {
             Progress?.Invoke(Coverage.Fraction);

@@ -15,12 +15,23 @@ public static class ScratchRub
     /// </summary>
     public static List<Vector2> PathOver(ScratchMask cover, float inset = 2f)
     {
+        var path = new List<Vector2>();
+        PathOver(cover, path, [], inset);
+        return path;
+    }
+
+    /// <summary>The same path, written over <paramref name="path"/>, with <paramref name="strokes"/> to work in.</summary>
+    public static void PathOver(ScratchMask cover, List<Vector2> path, List<(Vector2 from, Vector2 to)> strokes, float inset = 2f)
+    {
         ArgumentNullException.ThrowIfNull(cover);
+        ArgumentNullException.ThrowIfNull(path);
         var rect = cover.Node.LocalRect;
-        var strokes = ScratchCoverage.RevealStrokes(rect.Width - 2 * inset, rect.Height - 2 * inset, cover.BrushRadius);
-        var path = new List<Vector2>(strokes.Count + 1);
-        foreach (var (from, to) in strokes)
+        ScratchCoverage.RevealStrokes(rect.Width - 2 * inset, rect.Height - 2 * inset, cover.BrushRadius, strokes);
+        path.Clear();
+        path.EnsureCapacity(strokes.Count + 1);
+        for (var i = 0; i < strokes.Count; i++)
         {
+            var (from, to) = strokes[i];
             if (path.Count == 0)
             {
                 path.Add(cover.Node.LocalToWorld(rect.Min + new Vector2(inset) + from));
@@ -28,8 +39,6 @@ public static class ScratchRub
 
             path.Add(cover.Node.LocalToWorld(rect.Min + new Vector2(inset) + to));
         }
-
-        return path;
     }
 
     /// <summary>
@@ -37,54 +46,6 @@ public static class ScratchRub
     /// move at every corner it passes, and releases at the end — or as soon as <paramref name="stop"/>
     /// says so. Yield it from a routine.
     /// </summary>
-    public static IEnumerator Follow(World world, IReadOnlyList<Vector2> path, float seconds, Func<bool>? stop = null)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(path);
-        if (path.Count == 0)
-        {
-            yield break;
-        }
-
-        var length = 0f;
-        for (var i = 1; i < path.Count; i++)
-        {
-            length += Vector2.Distance(path[i - 1], path[i]);
-        }
-
-        var speed = length / MathF.Max(seconds, 0.1f);
-        world.Input.Press(path[0]);
-        var segment = 1;
-        var along = 0f;
-        var at = path[0];
-        while (segment < path.Count && !(stop?.Invoke() ?? false))
-        {
-            yield return null;
-
-            // This frame's share of the path.
-            var budget = speed * world.DeltaTime;
-            while (budget > 0 && segment < path.Count)
-            {
-                var end = path[segment];
-                var left = Vector2.Distance(at, end) - along;
-                if (budget >= left)
-                {
-                    budget -= left;
-                    at = end;
-                    along = 0;
-                    segment++;
-                    world.Input.Move(at);
-                }
-                else
-                {
-                    along += budget;
-                    budget = 0;
-                    world.Input.Move(Vector2.Lerp(at, end, along / Vector2.Distance(at, end)));
-                }
-            }
-        }
-
-        yield return null;
-        world.Input.Release(world.Input.Position);
-    }
+    public static IEnumerator Follow(World world, IReadOnlyList<Vector2> path, float seconds, Func<bool>? stop = null) =>
+        new Walk().Start(world, path, seconds, stop);
 }

@@ -11,7 +11,8 @@ namespace Brindlewick.Engine.Skeleton;
 public sealed class SkeletonAnimator : Behaviour
 {
     private readonly Dictionary<string, (FigureMotion motion, float duration)> animations = [];
-    private readonly List<Track?> tracks = [];
+    // Room for the tracks the game plays, made with the figure rather than at its first win.
+    private readonly List<Track?> tracks = new(2);
 
     /// <summary>Raised when a non-looping animation reaches its end: track and name.</summary>
     public event Action<int, string>? Completed;

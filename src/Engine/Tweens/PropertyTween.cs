@@ -7,18 +7,23 @@ namespace Brindlewick.Engine.Tweens;
 /// <summary>A tween of one value from its current state (read at start) to an end value.</summary>
 public sealed class PropertyTween<T> : Tween
 {
-    private readonly Func<T>? getter;
-    private readonly Action<T>? setter;
-    private readonly Func<T, T, float, T> lerp;
-    private readonly T end;
-    private readonly float duration;
-    private readonly T? fixedStart;
-    private readonly bool hasFixedStart;
+    // Not read-only: a pooled tween is set up again for each use.
+    private Func<T>? getter;
+    private Action<T>? setter;
+    private Func<T, T, float, T> lerp;
+    private T end;
+    private float duration;
+    private T? fixedStart;
+    private bool hasFixedStart;
 
     // A tween of a node's own property reads and writes it itself: one object per tween.
-    private readonly NodeChannel channel;
-    private readonly Node? node;
-    private readonly Graphic? graphic;
+    private NodeChannel channel;
+    private Node? node;
+    private Graphic? graphic;
+
+    // A setter that takes its object as an argument (a pooled counter), so no closure is made.
+    private Action<T, object>? stateSetter;
+    private object? setterState;
     private T start = default!;
 
     internal PropertyTween(Func<T>? getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, T? from = default, bool hasFrom = false)
@@ -32,7 +37,18 @@ public sealed class PropertyTween<T> : Tween
         hasFixedStart = hasFrom;
     }
 
+    /// <summary>An empty tween for the pool, set up by <c>SetUp</c> before each use.</summary>
+    internal PropertyTween(Func<T, T, float, T> lerp)
+    {
+        this.lerp = lerp;
+        end = default!;
+    }
+
     internal PropertyTween(Node node, Graphic? graphic, NodeChannel channel, T end, float duration, Func<T, T, float, T> lerp)
+        : this(lerp) => SetUp(node, graphic, channel, end, duration, lerp);
+
+    /// <summary>Sets up a tween of a node's own property (a pooled one, for each use).</summary>
+    internal void SetUp(Node node, Graphic? graphic, NodeChannel channel, T end, float duration, Func<T, T, float, T> lerp)
     {
         this.node = node;
         this.graphic = graphic;
@@ -41,6 +57,20 @@ public sealed class PropertyTween<T> : Tween
         this.duration = duration;
         this.lerp = lerp;
     }
+
+    /// <summary>Sets up a pooled tween of a plain value from <paramref name="from"/>, written through <paramref name="setter"/> with <paramref name="state"/>.</summary>
+    internal void SetUp(T from, T end, float duration, Func<T, T, float, T> lerp, Action<T, object> setter, object state)
+    {
+        fixedStart = from;
+        hasFixedStart = true;
+        this.end = end;
+        this.duration = duration;
+        this.lerp = lerp;
+        stateSetter = setter;
+        setterState = state;
+    }
+
+    internal override NodeChannel PoolChannel => channel;
 
     public override float Duration => duration;
 
@@ -55,10 +85,32 @@ public sealed class PropertyTween<T> : Tween
         {
             setter(value);
         }
+        else if (stateSetter != null)
+        {
+            stateSetter(value, setterState!);
+        }
         else
         {
             Write(value);
         }
+    }
+
+    private protected override void Clear()
+    {
+        getter = null;
+        setter = null;
+        end = default!;
+        duration = 0;
+        fixedStart = default;
+        hasFixedStart = false;
+        node = null;
+        graphic = null;
+        stateSetter = null;
+        setterState = null;
+        start = default!;
+
+        // The channel and the blend stay: a pooled tween goes back to the pool of its channel and
+        // is set up for the same property again.
     }
 
     private T Read() => channel switch

@@ -44,7 +44,7 @@ public sealed class Sequence : Tween
 
         tween.InSequence = true;
         Target ??= tween.Target;
-        Add(new Item(at, tween, null));
+        Add(new Item(at, tween, null, null, null));
         length = Math.Max(length, at + tween.TotalDuration);
         return this;
     }
@@ -59,9 +59,28 @@ public sealed class Sequence : Tween
 
     public Sequence InsertCallback(float at, Action action)
     {
-        Add(new Item(at, null, action));
+        Add(new Item(at, null, action, null, null));
         length = Math.Max(length, at);
         return this;
+    }
+
+    /// <summary>A call on the timeline that takes its object as an argument, so no closure is made for it.</summary>
+    internal void InsertCallback(float at, Action<object> action, object state)
+    {
+        Add(new Item(at, null, null, action, state));
+        length = Math.Max(length, at);
+    }
+
+    internal int MemberCount => items.Count;
+
+    internal Tween? MemberAt(int index) => items[index].Tween;
+
+    private protected override void Clear()
+    {
+        items.Clear();
+        length = 0;
+        lastAppendAt = 0;
+        currentLoop = 0;
     }
 
     private void Add(Item item)
@@ -87,9 +106,10 @@ public sealed class Sequence : Tween
             // Finish the loop that was left, then start the next one from the top.
             RunTo(length);
             currentLoop = loop;
-            foreach (var item in items)
+            for (var i = 0; i < items.Count; i++)
             {
-                item.Fired = false;
+                var item = items[i];
+                items[i] = item with { Fired = false };
                 item.Tween?.Rewind();
             }
         }
@@ -99,19 +119,27 @@ public sealed class Sequence : Tween
 
     private void RunTo(float t)
     {
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.At > t + 1e-6f)
             {
                 break;
             }
 
-            if (item.Callback != null)
+            if (item.Tween == null)
             {
                 if (!item.Fired)
                 {
-                    item.Fired = true;
-                    item.Callback();
+                    items[i] = item with { Fired = true };
+                    if (item.Callback != null)
+                    {
+                        item.Callback();
+                    }
+                    else
+                    {
+                        item.CallbackWith!(item.State!);
+                    }
                 }
             }
             else if (item.Tween is { TargetDestroyed: false } member)
@@ -121,11 +149,9 @@ public sealed class Sequence : Tween
         }
     }
 
-    private sealed class Item(float at, Tween? tween, Action? callback)
+    // A value, so placing a tween or a call on the timeline makes nothing but, at times, the list's room.
+    private readonly record struct Item(float At, Tween? Tween, Action? Callback, Action<object>? CallbackWith, object? State)
     {
-        public float At { get; } = at;
-        public Tween? Tween { get; } = tween;
-        public Action? Callback { get; } = callback;
-        public bool Fired { get; set; }
+        public bool Fired { get; init; }
     }
 }

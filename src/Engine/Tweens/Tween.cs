@@ -10,10 +10,21 @@ public abstract class Tween
 {
     private Action? onComplete;
     private Action? onStart;
+    private Action<object>? onCompleteWith;
+    private object? completeState;
     private bool begun;
 
     internal double StartTime;
     internal bool InSequence;
+
+    /// <summary>Made by the runner's pool: it goes back there when it ends, and is used again.</summary>
+    internal bool Pooled;
+
+    /// <summary>The pool a pooled tween goes back to: the property it drives.</summary>
+    internal virtual NodeChannel PoolChannel => NodeChannel.None;
+
+    /// <summary>Counts the tween's returns to its pool, so a handle to an earlier use can tell it is stale.</summary>
+    internal int Generation { get; private set; }
 
     public Node? Target { get; internal set; }
 
@@ -71,6 +82,18 @@ public abstract class Tween
     {
         onComplete += action;
         return this;
+    }
+
+    /// <summary>A completion call that takes its object as an argument, so no closure is made for it.</summary>
+    internal void OnComplete(Action<object> action, object state)
+    {
+        if (onCompleteWith != null)
+        {
+            throw new InvalidOperationException("A tween takes one completion call with an argument.");
+        }
+
+        onCompleteWith = action;
+        completeState = state;
     }
 
     public Tween OnStart(Action action)
@@ -166,7 +189,35 @@ public abstract class Tween
 
         IsComplete = true;
         onComplete?.Invoke();
+        onCompleteWith?.Invoke(completeState!);
     }
+
+    /// <summary>
+    /// Back to the state of a tween just made, for its next use from the pool: no callbacks,
+    /// target, times, delay, ease, loops or completion left from this one, and a new generation.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        Generation++;
+        onComplete = null;
+        onStart = null;
+        onCompleteWith = null;
+        completeState = null;
+        begun = false;
+        StartTime = 0;
+        InSequence = false;
+        Target = null;
+        Delay = 0;
+        EaseSet = null;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsComplete = false;
+        IsKilled = false;
+        Clear();
+    }
+
+    /// <summary>Drops what the kind of tween holds (values, targets, members).</summary>
+    private protected abstract void Clear();
 
     /// <summary>Lets a sequence replay a member in its next loop, from the start values it already read.</summary>
     internal virtual void Rewind() => IsComplete = false;

@@ -2,11 +2,21 @@ using System.Numerics;
 
 namespace Brindlewick.Engine.Tweens;
 
-/// <summary>Drives every running tween once a frame, after routines and delayed calls.</summary>
+/// <summary>
+/// Drives every running tween once a frame, after routines and delayed calls. The pooled forms
+/// (<see cref="PooledSequence"/>, <see cref="PooledValue"/>, <see cref="PooledTweens"/>) hand out
+/// a handle instead of the tween: when the tween ends it goes back to a pool of this world's and
+/// is used again, and a handle from before then no longer reaches it.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly World world;
     private readonly List<Tween> active = [];
+
+    // Pooled tweens, by the property they drive (which fixes their value type), and sequences.
+    private readonly Stack<Tween>?[] channelPools = new Stack<Tween>?[Enum.GetValues<NodeChannel>().Length];
+    private readonly Stack<Sequence> sequencePool = new();
+    private readonly List<Tween> ended = [];
 
     internal TweenRunner(World world) => this.world = world;
 
@@ -36,6 +46,66 @@ public sealed class TweenRunner
     {
         var sequence = new Sequence();
         return Start(sequence, target);
+    }
+
+    /// <summary>A sequence from the pool; it goes back there, with its members, when it ends.</summary>
+    public SequenceHandle PooledSequence(Node? target = null)
+    {
+        var sequence = sequencePool.Count > 0 ? sequencePool.Pop() : new Sequence { Pooled = true };
+        return new SequenceHandle(Start(sequence, target));
+    }
+
+    /// <summary>
+    /// A plain value from <paramref name="from"/> to <paramref name="to"/> from the pool, written
+    /// through <paramref name="setter"/> with <paramref name="state"/> (a cached delegate and its
+    /// object, so nothing is made per use).
+    /// </summary>
+    public TweenHandle PooledValue(float from, float to, float duration, Action<float, object> setter, object state, Node? target = null)
+    {
+        var tween = Take<float>(NodeChannel.None);
+        tween.SetUp(from, to, duration, Lerp, setter, state);
+        return new TweenHandle(Start(tween, target));
+    }
+
+    internal TweenHandle PooledChannel<T>(Node node, Elements.Graphic? graphic, NodeChannel channel, T end, float duration, Func<T, T, float, T> lerp)
+    {
+        var tween = Take<T>(channel);
+        tween.SetUp(node, graphic, channel, end, duration, lerp);
+        return new TweenHandle(Start(tween, node));
+    }
+
+    private PropertyTween<T> Take<T>(NodeChannel channel)
+    {
+        var pool = channelPools[(int)channel];
+        if (pool is { Count: > 0 })
+        {
+            return (PropertyTween<T>)pool.Pop();
+        }
+
+        return new PropertyTween<T>(lerp: null!) { Pooled = true };
+    }
+
+    /// <summary>Puts an ended pooled tween (and a sequence's members) back, clean, for its next use.</summary>
+    private void Recycle(Tween tween)
+    {
+        if (tween is Sequence sequence)
+        {
+            for (var i = 0; i < sequence.MemberCount; i++)
+            {
+                if (sequence.MemberAt(i) is { } member)
+                {
+                    Recycle(member);
+                }
+            }
+
+            sequence.ResetForReuse();
+            sequencePool.Push(sequence);
+            return;
+        }
+
+        var channel = (int)tween.PoolChannel;
+        tween.ResetForReuse();
+        (channelPools[channel] ??= new Stack<Tween>()).Push(tween);
     }
 
     private TTween Start<TTween>(TTween tween, Node? target)
@@ -99,9 +169,21 @@ public sealed class TweenRunner
             {
                 active[write++] = tween;
             }
+            else if (tween.Pooled && !tween.InSequence)
+            {
+                ended.Add(tween);
+            }
         }
 
         active.RemoveRange(write, active.Count - write);
+
+        // Only once none of them is in the list any more: a sequence's members leave it with it.
+        foreach (var tween in ended)
+        {
+            Recycle(tween);
+        }
+
+        ended.Clear();
     }
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;

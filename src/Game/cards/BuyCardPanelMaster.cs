@@ -88,7 +88,7 @@ public sealed class BuyCardPanelMaster : PanelMaster
             coinBuyNumber.SetText(chars[..written]);
         }
 
-        StartRoutine(StandardEntrance());
+        RunRoutine(StandardEntrance());
     }
 
     /// <summary>Plays for coins; short of coins, a message and nothing else.</summary>

@@ -39,7 +39,8 @@ public abstract class CardMaster<TConfig, TData> : ScratchCard
 
     protected override void InitCardData()
     {
-        cardData = new TData();
+        cardData = SpareData as TData ?? new TData();
+        SpareData = null;
         cardData.Build(prizesInfo, DataMaster.RequireConfig().tuning, World.Random);
     }
 
@@ -47,13 +48,18 @@ public abstract class CardMaster<TConfig, TData> : ScratchCard
     {
         var data = cardData ?? throw new InvalidOperationException("the card is not built");
 
-        // The units read their arguments at once and keep none, so one pair serves them all.
+        // The units read their arguments at once and keep none, so one single and one pair serve
+        // every unit of every card dealt on this thread.
         if (card.specialTemps != null)
         {
-            card.specialTemps.VisualizeDataToTempUI([data]);
+            var single = singleArgument ??= new object[1];
+            single[0] = data;
+            card.specialTemps.VisualizeDataToTempUI(single);
+            single[0] = null!;
         }
 
-        object[] pair = [null!, data];
+        var pair = pairArguments ??= new object[2];
+        pair[1] = data;
         if (HasShowUnits)
         {
             for (var i = 0; i < card.showTemps.Length; i++)
@@ -68,7 +74,17 @@ public abstract class CardMaster<TConfig, TData> : ScratchCard
             pair[0] = Position(i);
             card.normalTemps[i].VisualizeDataToTempUI(pair);
         }
+
+        // Held for the next card only, not the data of this one.
+        pair[0] = null!;
+        pair[1] = null!;
     }
+
+    [ThreadStatic]
+    private static object[]? singleArgument;
+
+    [ThreadStatic]
+    private static object[]? pairArguments;
 
     // A card has at most a few dozen units; their positions are boxed once for all cards.
     private static readonly object[] Positions = [.. Enumerable.Range(0, 64).Select(static i => (object)i)];

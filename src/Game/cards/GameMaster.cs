@@ -80,7 +80,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
     {
         UpdateMenuRedPoint();
         UpdateMenuRedPointPass();
-        StartRoutine(GameLoopBehaivor());
+        RunRoutine(GameLoopBehaivor());
     }
 
     protected override void Update()
@@ -145,8 +145,8 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
     {
         if (CurrentCardNode is { } old)
         {
-            old.FadeTo(0, DealFadeSeconds).SetEase(Ease.Linear);
-            old.RotateTo(DealTurnDegrees, DealFadeSeconds);
+            old.PooledFadeTo(0, DealFadeSeconds).SetEase(Ease.Linear);
+            old.PooledRotateTo(DealTurnDegrees, DealFadeSeconds);
             yield return Wait.Seconds(DealFadeSeconds);
             PutAway(old);
         }
@@ -274,7 +274,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
         var node = GameCardTemplates[current_card_id].Instantiate(cardHolder);
         currentCard = node.GetComponent<ScratchCard>();
         node.Scale = new Vector3(DealStartScale);
-        node.ScaleTo(1f, DealGrowSeconds);
+        node.PooledScaleTo(1f, DealGrowSeconds);
     }
 
     /// <summary>A card leaves the table: its template keeps it for the next card of its type, or it is destroyed.</summary>

@@ -66,6 +66,15 @@ public abstract class ScratchCard : Behaviour
 
     public abstract void VisualizeWin();
 
+    /// <summary>
+    /// The data of the last card of this type, whose round has ended: this card builds over it
+    /// (a build overwrites every record) instead of making its own.
+    /// </summary>
+    internal CardData? SpareData { get; set; }
+
+    /// <summary>The reward summary of the last card of this type, summed over again if this card wins.</summary>
+    internal PrizeRewardInfo? SpareReward { get; set; }
+
     /// <summary>The card type's laid-out data, once built.</summary>
     public abstract CardData? Data { get; }
 
@@ -86,19 +95,23 @@ public abstract class ScratchCard : Behaviour
     {
         if (scratch.mgr != null)
         {
-            scratch.mgr.Progress += listener ??= Scratch;
+            // The handler belongs to the face, which every round of the card type shares: it
+            // passes the cover's reports to the round now on it, and is given to the cover once.
+            listener = card.ListenFor(this);
+            scratch.mgr.Progress -= listener;
+            scratch.mgr.Progress += listener;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (scratch.mgr != null && listener != null)
+        if (scratch.mgr != null && listener != null && card.StopListeningFor(this))
         {
             scratch.mgr.Progress -= listener;
         }
     }
 
-    // The one handler given to the cover, taken back as it was given.
+    // The handler given to the cover, taken back as it was given.
     private Action<float>? listener;
 
     protected override void Update()
@@ -164,8 +177,11 @@ public abstract class ScratchCard : Behaviour
         {
             SendCardEvent(PoolMaster.Instance?.eventCardWin);
             VisualizeWin();
-            RewardInfo = prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin);
-            StartRoutine(AddRewardData(RewardInfo));
+            var reward = SpareReward ?? new PrizeRewardInfo();
+            SpareReward = null;
+            prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin, reward);
+            RewardInfo = reward;
+            RunRoutine(AddRewardData(RewardInfo));
             return;
         }
 
@@ -216,7 +232,7 @@ public abstract class ScratchCard : Behaviour
         }
 
         scratch.animator?.PlayReveal();
-        Invoke(ActionTrueName, AutoRevealUnlockSeconds, ActionTrue);
+        Invoke(ActionTrueName, AutoRevealUnlockSeconds, static round => ((ScratchCard)round).ActionTrue());
     }
 
     private void ActionTrue()
@@ -239,11 +255,15 @@ public abstract class ScratchCard : Behaviour
         }
     }
 
+    // The numbers the card types' events carry, made once: every play and every win sends one.
+    private static readonly string[] ResortNumbers = [.. Enumerable.Range(0, 16).Select(static n => n.ToString(CultureInfo.InvariantCulture))];
+
     private void SendCardEvent(string? eventName)
     {
         if (eventName != null)
         {
-            Astral.milestoneTracker.Send(eventName, cardResortId.ToString(CultureInfo.InvariantCulture));
+            var number = (uint)cardResortId < ResortNumbers.Length ? ResortNumbers[cardResortId] : cardResortId.ToString(CultureInfo.InvariantCulture);
+            Astral.milestoneTracker.Send(eventName, number);
         }
     }
 }

@@ -36,7 +36,7 @@ public sealed class UnlockCardMasterPl : PanelMaster
             coinBuyNumber.Text = coinNeed.ToString(CultureInfo.InvariantCulture);
         }
 
-        StartRoutine(StandardEntrance());
+        RunRoutine(StandardEntrance());
     }
 
     public void MasterButtonCoinClaim()

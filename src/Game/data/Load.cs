@@ -59,8 +59,8 @@ public sealed partial class Load : Behaviour
     {
         Invoke(nameof(RequestPushPermissionAtLoad), PermissionDelay * paceScale, RequestPushPermissionAtLoad);
         PlatformBridge.SetStartValue(0);
-        StartRoutine(OrveltDatPo());
-        StartRoutine(LoadingContent());
+        RunRoutine(OrveltDatPo());
+        RunRoutine(LoadingContent());
     }
 
     /// <summary>Asks for the notification permission once per install, or again whenever notifications are off.</summary>

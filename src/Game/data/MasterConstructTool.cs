@@ -32,6 +32,9 @@ public static class MasterConstructTool
         label.SetText(chars[..WriteAuto(chars, v)]);
     }
 
+    /// <summary><see cref="ShowAuto(Label, float)"/> as a pooled counter's setter, given the label.</summary>
+    public static Action<float, object> ShowAutoOnLabel { get; } = static (v, label) => ShowAuto((Label)label, v);
+
     /// <summary>The amount between two short texts ("-$1.50-"), put into the label in place.</summary>
     public static void ShowAuto(Label label, float v, string before, string after)
     {

@@ -55,7 +55,7 @@ public sealed partial class AutoPlayer
         }
         else
         {
-            StartRoutine(DragListToward(pass.scroll, waiting));
+            RunRoutine(DragListToward(pass.scroll, waiting));
         }
     }
 

@@ -55,6 +55,11 @@ public sealed partial class AutoPlayer : Behaviour
     private int cardsOnType;
     private int cardsPlayed;
     private ScratchCard? scratched;
+    private readonly Walk rubWalk = new();
+    private readonly List<Vector2> rubPath = [];
+    private readonly List<(Vector2 from, Vector2 to)> rubStrokes = [];
+    private ScratchCard? rubbing;
+    private Func<bool>? stopRub;
 
     public AutoPlayer() => errands =
     [
@@ -80,7 +85,7 @@ public sealed partial class AutoPlayer : Behaviour
         return node.AddComponent(new AutoPlayer());
     }
 
-    protected override void Start() => StartRoutine(Play());
+    protected override void Start() => RunRoutine(Play());
 
     private IEnumerator Play()
     {
@@ -258,16 +263,20 @@ public sealed partial class AutoPlayer : Behaviour
     }
 
     /// <summary>Rubs the cover row by row, like a steady finger, until the round ends.</summary>
+    // One walk, path and stop test serve every rub: the bot makes nothing per card.
     private IEnumerator Rub(ScratchCard card)
     {
-        var cover = card.scratch.mgr;
-        if (cover == null)
+        rubbing = card;
+        rubPath.Clear();
+        if (card.scratch.mgr is { } cover)
         {
-            yield break;
+            ScratchRub.PathOver(cover, rubPath, rubStrokes);
         }
 
-        yield return ScratchRub.Follow(World, ScratchRub.PathOver(cover), rubSeconds, () => card.scratch.end || card.Node.IsDestroyed);
+        return rubWalk.Start(World, rubPath, rubSeconds, stopRub ??= RubDone);
     }
+
+    private bool RubDone() => rubbing is null || rubbing.scratch.end || rubbing.Node.IsDestroyed;
 
 
     // Panels.

@@ -38,7 +38,7 @@ public sealed class CardShowcase : Behaviour
         });
     }
 
-    protected override void Start() => StartRoutine(Show());
+    protected override void Start() => RunRoutine(Show());
 
     private IEnumerator Show()
     {

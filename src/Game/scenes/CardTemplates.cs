@@ -74,9 +74,21 @@ public static partial class CardTemplates
             (node, kept) =>
             {
                 var parts = (CardParts)kept;
+                // The last round of the type has ended: its deal and layout objects are filled
+                // again for this one (both are overwritten whole) rather than made anew.
+                var last = parts.Round;
                 node.SizeDelta = CardSize;
                 parts.Clear();
-                Attach(node, index, parts, round());
+                var next = round();
+                if (last != null)
+                {
+                    next.SpareData = last.Data;
+                    next.SpareReward = last.RewardInfo;
+                    next.prizesInfo = last.prizesInfo;
+                    next.prizesInfo.Reset();
+                }
+
+                Attach(node, index, parts, next);
             });
     }
 

@@ -39,7 +39,7 @@ public sealed class LoadHints : Behaviour
         Node.FadeTo(0, 0.25f).OnComplete(() =>
         {
             label.Text = next;
-            Node.FadeTo(1, 0.25f);
+            Node.PooledFadeTo(1, 0.25f);
         });
     }
 }

@@ -18,8 +18,8 @@ public sealed class PopIn : Behaviour
         }
 
         window.Scale = new Vector3(0.7f, 0.7f, 1);
-        window.ScaleTo(Vector3.One, seconds).SetEase(Ease.OutBack);
+        window.PooledScaleTo(Vector3.One, seconds).SetEase(Ease.OutBack);
         Node.Opacity = 0;
-        Node.FadeTo(1, seconds * 0.6f);
+        Node.PooledFadeTo(1, seconds * 0.6f);
     }
 }

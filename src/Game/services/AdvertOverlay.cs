@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
@@ -43,18 +44,12 @@ public sealed class AdvertOverlay : Behaviour
     /// </summary>
     public const float FadeSeconds = 0.4f;
 
-    private static readonly Color4 VeilColor = new(0.02f, 0.01f, 0.06f, 0.94f);
+    internal static readonly Color4 VeilColor = new(0.02f, 0.01f, 0.06f, 0.94f);
 
-    private readonly List<Action<float>> animators = [];
     private Action<bool>? done;
-    private Label? countdown;
 
-    // Set every frame; formatted again only when the second shown changes.
-    private readonly NumberText countdownText = new();
-    private Label? hint;
-    private Image? progress;
-    private Node? closeButton;
-    private Label? closeGlyph;
+    // The advert's scene, built for this show or kept from an earlier show of the same product.
+    private KeptAdvert scene = null!;
 
     /// <summary>A rewarded video (true) or an interstitial.</summary>
     public bool Rewarded { get; private set; }
@@ -85,19 +80,42 @@ public sealed class AdvertOverlay : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(random);
         ArgumentNullException.ThrowIfNull(done);
-        var root = new Node(world, RootName);
-        root.Stretch();
-        world.Scenes.DontDestroyOnLoad(root);
-        root.SetAsLastSibling();
-
+        // The product is drawn at every show, as it always was; its scene is built only the first time.
+        var advert = AdvertReel.Pick(random);
+        var shelf = AdvertShelf.Of(world);
         var overlay = new AdvertOverlay
         {
             Rewarded = rewarded,
             Place = place,
             CloseWhenWatched = closeWhenWatched,
             done = done,
+            Brand = advert.Brand,
         };
-        overlay.Build(root, random);
+
+        var kept = shelf.Take(rewarded, advert);
+        Node root;
+        if (kept != null)
+        {
+            root = kept.Root;
+            root.SetParent(null);
+            world.Scenes.DontDestroyOnLoad(root);
+            root.SetAsLastSibling();
+        }
+        else
+        {
+            root = new Node(world, RootName);
+            root.Stretch();
+            world.Scenes.DontDestroyOnLoad(root);
+            root.SetAsLastSibling();
+            kept = KeptAdvert.Build(root, rewarded, advert, built =>
+            {
+                overlay.scene = built;
+                overlay.Refresh();
+            });
+        }
+
+        overlay.scene = kept;
+        kept.Current = overlay;
         root.AddComponent(overlay);
         return overlay;
     }
@@ -142,7 +160,7 @@ public sealed class AdvertOverlay : Behaviour
         }
 
         Elapsed += World.DeltaTime;
-        foreach (var animate in animators)
+        foreach (var animate in scene.Animators)
         {
             animate(Elapsed);
         }
@@ -175,8 +193,13 @@ public sealed class AdvertOverlay : Behaviour
         ReleaseMusic();
         if (!Node.IsDestroyed)
         {
-            Node.Destroy();
-            LeaveFade(World);
+            // The scene waits, put back as built, for the next show of its product; this
+            // overlay, which ran this show, goes.
+            var world = World;
+            var shelf = AdvertShelf.Of(world);
+            Node.RemoveComponent(this);
+            shelf.Put(scene);
+            shelf.LeaveFade(world);
         }
 
         var answer = done;
@@ -184,34 +207,28 @@ public sealed class AdvertOverlay : Behaviour
         answer?.Invoke(watched);
     }
 
-    private static void LeaveFade(World world)
-    {
-        var fade = new Node(world, FadeName);
-        fade.Stretch();
-        world.Scenes.DontDestroyOnLoad(fade);
-        fade.SetAsLastSibling();
-        SceneKit.Veil(fade, "Veil", VeilColor);
-        fade.FadeTo(0, FadeSeconds).OnComplete(fade.Destroy);
-    }
-
     private void Refresh()
     {
         var left = Math.Max(0, Duration - Elapsed);
         var seconds = (int)MathF.Ceiling(left);
-        if (progress != null)
+        var progress = scene.Progress;
+        var countdown = scene.Countdown;
+        var hint = scene.Hint;
+        var closeButton = scene.CloseButton;
+        progress.FillAmount = Math.Clamp(Elapsed / Duration, 0, 1);
+        if (Rewarded && Watched)
         {
-            progress.FillAmount = Math.Clamp(Elapsed / Duration, 0, 1);
+            countdown.Text = EarnedText;
         }
-
-        if (countdown != null)
+        else
         {
-            var kase = !Rewarded ? 0 : Watched ? 2 : 1;
-            countdown.Text = countdownText.Get(kase, seconds, static (kase, seconds) => kase switch
-            {
-                0 => $"Closes in {(int)seconds}",
-                1 => $"Reward in {(int)seconds} s",
-                _ => EarnedText,
-            });
+            // Written into the label in place: the second shown changes a few times an advert.
+            Span<char> chars = stackalloc char[32];
+            var (before, after) = Rewarded ? ("Reward in ", " s") : ("Closes in ", "");
+            before.CopyTo(chars);
+            seconds.TryFormat(chars[before.Length..], out var digits, default, CultureInfo.InvariantCulture);
+            after.CopyTo(chars[(before.Length + digits)..]);
+            countdown.SetText(chars[..(before.Length + digits + after.Length)]);
         }
 
         if (hint != null && Rewarded)
@@ -223,61 +240,9 @@ public sealed class AdvertOverlay : Behaviour
         {
             // Once the reward is earned the close button turns gold and breathes, asking to be pressed.
             closeButton.RequireComponent<Image>().Color = SceneKit.Gold;
-            closeGlyph!.Color = SceneKit.Ink;
+            scene.CloseGlyph!.Color = SceneKit.Ink;
             var pulse = 1 + 0.08f * MathF.Sin((Elapsed - Duration) * 8);
             closeButton.VisualScale = new Vector2(pulse);
         }
-    }
-
-    private void Build(Node root, IRandom random)
-    {
-        var veil = SceneKit.Veil(root, "Veil", VeilColor);
-        veil.SetAsFirstSibling();
-
-        var stage = SceneKit.Child(root, "Stage", new Vector2(0, 90), new Vector2(960, 1440));
-        stage.ClipChildren = true;
-        var advert = AdvertReel.Pick(random);
-        Brand = advert.Brand;
-        var backdrop = stage.AddComponent<Image>();
-        backdrop.Color = advert.Top;
-        backdrop.GradientBottom = advert.Bottom;
-        backdrop.CornerRadius = 48;
-        backdrop.RaycastTarget = false;
-        animators.AddRange(advert.Build(stage));
-
-        var badge = SceneKit.Pinned(stage, "Badge", new Vector2(0, 1), new Vector2(80, -56), new Vector2(100, 56));
-        var badgeBack = badge.AddComponent<Image>();
-        badgeBack.Color = new Color4(0, 0, 0, 0.55f);
-        badgeBack.CornerRadius = 28;
-        badgeBack.RaycastTarget = false;
-        SceneKit.Text(SceneKit.Fill(badge, "Text"), "Ad", 34, Color4.White).Bold = true;
-
-        var track = SceneKit.Child(root, "Track", new Vector2(0, -700), new Vector2(820, 20));
-        var trackImage = track.AddComponent<Image>();
-        trackImage.Color = new Color4(1, 1, 1, 0.18f);
-        trackImage.CornerRadius = 10;
-        trackImage.RaycastTarget = false;
-        var fill = SceneKit.Fill(track, "Fill").AddComponent<Image>();
-        fill.Color = SceneKit.Gold;
-        fill.CornerRadius = 10;
-        fill.FillAmount = 0;
-        fill.RaycastTarget = false;
-        progress = fill;
-
-        countdown = SceneKit.Title(root, "Countdown", "", 58, new Vector2(0, -775), new Vector2(900, 80));
-        if (Rewarded)
-        {
-            hint = SceneKit.Text(root, "Hint", LoseWarningText, 36, new Color4(1, 1, 1, 0.7f), new Vector2(0, -850), new Vector2(900, 56));
-            closeButton = SceneKit.Pinned(root, CloseName, new Vector2(1, 1), new Vector2(-96, -150), new Vector2(112, 112));
-            var disc = closeButton.AddComponent<Image>();
-            disc.Color = new Color4(0.15f, 0.12f, 0.25f, 0.92f);
-            disc.CornerRadius = 56;
-            disc.RaycastTarget = true;
-            closeGlyph = SceneKit.Text(SceneKit.Fill(closeButton, "Glyph"), "×", 84, Color4.White);
-            closeGlyph.Bold = true;
-            SceneKit.Clickable(closeButton, Close);
-        }
-
-        Refresh();
     }
 }

@@ -32,9 +32,14 @@ internal sealed class AnalyticsLog(string? path)
     public void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters) => Write(utc, name, parameters, null);
 
     /// <summary>An event with the one text parameter most events carry (<see cref="ValueKey"/>), with no dictionary made for it.</summary>
-    public void WriteOne(DateTime utc, string name, string value) => Write(utc, name, null, value);
+    public void WriteOne(DateTime utc, string name, string value) => Write(utc, name, null, ValueKey, value);
 
-    private void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string? value)
+    /// <summary>An event with one text parameter under <paramref name="key"/>: the line a one-entry dictionary gives, with no dictionary made.</summary>
+    public void WriteOne(DateTime utc, string name, string key, string value) => Write(utc, name, null, key, value);
+
+    private void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string? value) => Write(utc, name, parameters, ValueKey, value);
+
+    private void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string key, string? value)
     {
         if (Path == null || Problem != null)
         {
@@ -56,7 +61,7 @@ internal sealed class AnalyticsLog(string? path)
                 json.Reset(buffer);
             }
 
-            WriteEvent(json, utc, name, parameters, value);
+            WriteEvent(json, utc, name, parameters, key, value);
             json.Flush();
             buffer.Write("\n"u8);
             stream.Write(buffer.WrittenSpan);
@@ -75,13 +80,13 @@ internal sealed class AnalyticsLog(string? path)
         var bytes = new ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(bytes, WriterOptions))
         {
-            WriteEvent(json, utc, name, parameters, null);
+            WriteEvent(json, utc, name, parameters, ValueKey, null);
         }
 
         return System.Text.Encoding.UTF8.GetString(bytes.WrittenSpan);
     }
 
-    private static void WriteEvent(Utf8JsonWriter json, DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string? value)
+    private static void WriteEvent(Utf8JsonWriter json, DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string valueKey, string? value)
     {
         Span<char> time = stackalloc char[32];
         utc.ToUniversalTime().TryFormat(time, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
@@ -99,7 +104,7 @@ internal sealed class AnalyticsLog(string? path)
 
         if (value != null)
         {
-            json.WriteString(ValueKey, value);
+            json.WriteString(valueKey, value);
         }
 
         json.WriteEndObject();

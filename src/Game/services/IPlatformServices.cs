@@ -23,6 +23,9 @@ public interface IPlatformServices
 
     void SendEvent(string name, IReadOnlyDictionary<string, object> parameters);
 
+    /// <summary>An event with one text parameter under its own key; a layer that can write it without a dictionary does.</summary>
+    void SendEvent(string name, string key, string value) => SendEvent(name, new Dictionary<string, object> { [key] = value });
+
     bool IsUserMarkA();
 
     bool IsUserMarkB();

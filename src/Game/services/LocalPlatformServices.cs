@@ -103,6 +103,8 @@ public sealed partial class LocalPlatformServices : IPlatformServices
 
     public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) => log.Write(world.Clock.UtcNow, name, parameters);
 
+    public void SendEvent(string name, string key, string value) => log.WriteOne(world.Clock.UtcNow, name, key, value);
+
     public bool IsUserMarkA() => markers.HasFlag(InstallMarkers.A);
 
     public bool IsUserMarkB() => markers.HasFlag(InstallMarkers.B);

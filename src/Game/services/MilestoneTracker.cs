@@ -19,6 +19,9 @@ public sealed class MilestoneTracker
 
     public void Send(string name, IReadOnlyDictionary<string, object> parameters) => PlatformBridge.SendEvent(name, parameters);
 
+    /// <summary>An event with one text parameter under <paramref name="key"/>, as a one-entry dictionary would send it.</summary>
+    public void Send(string name, string key, string value) => PlatformBridge.SendEvent(name, key, value);
+
     public void TrackFirstPlay() => Once(1, PoolMaster.Instance?.eventFirstPlay);
 
     public bool IsFirstPlayTracked() => GameServices.Prefs.GetInt(Key(1)) == 1;

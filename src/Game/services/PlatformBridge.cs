@@ -57,6 +57,8 @@ public static class PlatformBridge
 
     public static void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) => Services?.SendEvent(name, parameters);
 
+    public static void SendEvent(string name, string key, string value) => Services?.SendEvent(name, key, value);
+
     public static bool IsUserMarkA() => Services?.IsUserMarkA() ?? false;
 
     public static bool IsUserMarkB() => Services?.IsUserMarkB() ?? false;

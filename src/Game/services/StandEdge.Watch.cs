@@ -70,9 +70,7 @@ public static partial class StandEdge
                 }
 
                 TrackRiskFraud(RiskHamper.ad_short_close);
-                Astral.milestoneTracker.Send(
-                    nameof(RiskHamper.ad_short_close),
-                    new Dictionary<string, object> { [nameof(EdgeNotionEvent.ad_source)] = adSource });
+                Astral.milestoneTracker.Send(nameof(RiskHamper.ad_short_close), nameof(EdgeNotionEvent.ad_source), adSource);
                 Mark(EdgeTrigger.trigger_short_close);
             }
         }

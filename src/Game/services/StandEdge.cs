@@ -143,9 +143,10 @@ public static partial class StandEdge
 
     /// <summary>Reports a finding: the event "risk_chance" with "rish_from" = the finding's name.</summary>
     public static void TrackRiskFraud(RiskHamper finding) =>
-        Astral.milestoneTracker.Send(
-            nameof(EdgeNotionEvent.risk_chance),
-            new Dictionary<string, object> { [nameof(EdgeNotionEvent.rish_from)] = finding.ToString() });
+        Astral.milestoneTracker.Send(nameof(EdgeNotionEvent.risk_chance), nameof(EdgeNotionEvent.rish_from), (uint)finding < FindingNames.Length ? FindingNames[(int)finding] : finding.ToString());
+
+    // The findings' names, made once: a finding is reported at most once an advert.
+    private static readonly string[] FindingNames = [.. Enum.GetValues<RiskHamper>().Select(static f => f.ToString())];
 
     /// <summary>Whether the behaviour mark <paramref name="trigger"/> was ever set (in this run or an earlier one).</summary>
     public static bool IsMarked(EdgeTrigger trigger) => Prefs.GetInt(trigger.ToString()) == 1;

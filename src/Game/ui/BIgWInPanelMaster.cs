@@ -58,7 +58,7 @@ public sealed class BIgWInPanelMaster : PanelMaster
         curSk = Presentation.IsCoin ? skeleton : skeletonBus;
         curSk?.Node.SetActive(true);
         curSk?.SetAnimation(0, StarAnimation, false);
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
@@ -68,9 +68,9 @@ public sealed class BIgWInPanelMaster : PanelMaster
         CountUp(topCoinNumber, 2 * reward, 0.4f);
         yield return Wait.Seconds(0.2f);
         canPanelButton = true;
-        claim?.ScaleTo(1.5f, 0.2f);
+        claim?.PooledScaleTo(1.5f, 0.2f);
         yield return Wait.Seconds(0.4f);
-        noCoinNumber?.Node.ScaleTo(1f, 0.2f);
+        noCoinNumber?.Node.PooledScaleTo(1f, 0.2f);
     }
 
     /// <summary>Twice the win, after a completed video.</summary>

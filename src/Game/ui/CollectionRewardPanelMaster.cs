@@ -88,7 +88,7 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
             kuang.Node.Scale = new Vector3(0, 1, 1);
         }
 
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
@@ -103,7 +103,7 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
 
         yield return Wait.Seconds(0.2f);
         skeleton_star?.SetAnimation(0, BreathAnimation, true);
-        kuang?.Node.ScaleTo(Vector3.One, 0.4f).SetEase(Ease.OutBack);
+        kuang?.Node.PooledScaleTo(Vector3.One, 0.4f).SetEase(Ease.OutBack);
         yield return Wait.Seconds(0.4f);
         if (number != null)
         {

@@ -43,7 +43,7 @@ public sealed class CongratulationPanelMaster : PanelMaster
             number.Text = MasterConstructTool.StringAuto(0);
         }
 
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()

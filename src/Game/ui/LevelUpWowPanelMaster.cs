@@ -53,7 +53,7 @@ public sealed class LevelUpWowPanelMaster : PanelMaster
             levelTxt.Text = "";
         }
 
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()

@@ -27,14 +27,14 @@ public sealed class LosePanelMater : PanelMaster
         }
 
         skeleton?.SetAnimation(0, BIgWInPanelMaster.StarAnimation, false);
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
     {
         yield return Wait.Seconds(2f);
         skeleton?.SetAnimation(0, BIgWInPanelMaster.BreathAnimation, true);
-        playagain?.FadeTo(1, 0.2f);
+        playagain?.PooledFadeTo(1, 0.2f);
         yield return Wait.Seconds(0.2f);
         canPanelButton = true;
     }

@@ -30,7 +30,7 @@ public sealed class MessageTips : Behaviour
     public void ShowMsg(string msg)
     {
         message = msg;
-        StartRoutine(Toast());
+        RunRoutine(Toast());
     }
 
     private IEnumerator Toast()
@@ -49,11 +49,11 @@ public sealed class MessageTips : Behaviour
             messageText.Text = "";
         }
 
-        cg?.FadeTo(1, FadeInSeconds);
+        cg?.PooledFadeTo(1, FadeInSeconds);
         yield return Wait.Seconds(FadeInSeconds);
         messageText?.TypeText(message, TypeSeconds);
         yield return Wait.Seconds(HoldSeconds);
-        cg?.FadeTo(0, FadeOutSeconds);
+        cg?.PooledFadeTo(0, FadeOutSeconds);
         isMessageShowing = false;
     }
 }

@@ -139,7 +139,7 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
 
     /// <summary>Pops an element up to <paramref name="scale"/> with a little overshoot.</summary>
     protected static void Pop(Node? node, float scale, float seconds) =>
-        node?.ScaleTo(scale, seconds).SetEase(Ease.OutBack);
+        node?.PooledScaleTo(scale, seconds).SetEase(Ease.OutBack);
 
     /// <summary>Counts a label up from zero to <paramref name="to"/>, as an amount of the current presentation.</summary>
     protected void CountUp(Label? label, float to, float seconds)
@@ -150,7 +150,7 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
         }
 
         MasterConstructTool.ShowAuto(label, 0);
-        World.Tweens.Value(0, to, seconds, v => MasterConstructTool.ShowAuto(label, v), label.Node);
+        World.Tweens.PooledValue(0, to, seconds, MasterConstructTool.ShowAutoOnLabel, label, label.Node);
     }
 
     /// <summary>Plays one of the sound manager's effects by its clip field.</summary>
@@ -230,9 +230,9 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     /// <summary>The board grows to full height, then the content fades in, then the buttons open.</summary>
     protected IEnumerator StandardEntrance()
     {
-        board?.ScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), 0.2f);
+        board?.PooledScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), 0.2f);
         yield return Wait.Seconds(0.2f);
-        fadeGroup?.FadeTo(1, 0.3f);
+        fadeGroup?.PooledFadeTo(1, 0.3f);
         yield return Wait.Seconds(0.3f);
         canPanelButton = true;
     }

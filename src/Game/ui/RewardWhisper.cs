@@ -29,7 +29,7 @@ public sealed class RewardWhisper : Behaviour
     public Vector2 orinPt;
     public Vector2 endPt;
 
-    protected override void OnEnable() => StartRoutine(Drift());
+    protected override void OnEnable() => RunRoutine(Drift());
 
     private IEnumerator Drift()
     {
@@ -59,11 +59,11 @@ public sealed class RewardWhisper : Behaviour
             pt[0] = orinPt;
             pt[1] = endPt;
 
-            icon.MoveTo(endPt, DriftSeconds);
-            icon.ScaleTo(endScale, DriftSeconds);
-            icon.RotateTo(endRot, DriftSeconds);
+            icon.PooledMoveTo(endPt, DriftSeconds);
+            icon.PooledScaleTo(endScale, DriftSeconds);
+            icon.PooledRotateTo(endRot, DriftSeconds);
             var image = whispers[i];
-            image.ColorTo(image.Color.WithAlpha(0.6f), DriftSeconds);
+            image.PooledColorTo(image.Color.WithAlpha(0.6f), DriftSeconds);
         }
 
         yield return Wait.Seconds(DriftSeconds);

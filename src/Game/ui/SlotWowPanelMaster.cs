@@ -34,7 +34,7 @@ public sealed class SlotWowPanelMaster : PanelMaster
         reward = DataMaster.RequireInstance().reward_slotwow;
         no?.SetActive(false);
         spincoinsFly = PrepareCelebration(spinCoiAs, soinCoiBu, number, tittle, light_circle, coins, coinsBottom, claim);
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()

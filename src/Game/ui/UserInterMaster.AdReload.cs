@@ -14,7 +14,7 @@ public sealed partial class UserInterMaster
     public const string AdsLoadingFailedMessage = "Ads loading failed, Please try again later.";
     public const int AdReloadTries = 5;
 
-    public void AdReload(string place, Action<bool>? callback) => StartRoutine(AdReloadRoutine(place, callback));
+    public void AdReload(string place, Action<bool>? callback) => RunRoutine(AdReloadRoutine(place, callback));
 
     private IEnumerator AdReloadRoutine(string place, Action<bool>? callback)
     {

@@ -79,7 +79,7 @@ public sealed partial class UserInterMaster
         {
             if (state[i] == 1 && IsHidden(JackpotShows[i]))
             {
-                JackpotShows[i].ScaleTo(1f, PiecePopSeconds).SetEase(Ease.OutBack);
+                JackpotShows[i].PooledScaleTo(1f, PiecePopSeconds).SetEase(Ease.OutBack);
             }
         }
     }
@@ -126,14 +126,14 @@ public sealed partial class UserInterMaster
         }
 
         Normal.ResetJackpotState();
-        StartRoutine(HideJackpot());
+        RunRoutine(HideJackpot());
     }
 
     private IEnumerator HideJackpot()
     {
         for (var i = JackpotShows.Length - 1; i >= 0; i--)
         {
-            JackpotShows[i].ScaleTo(0f, PiecePopSeconds).SetEase(Ease.InBack);
+            JackpotShows[i].PooledScaleTo(0f, PiecePopSeconds).SetEase(Ease.InBack);
             yield return Wait.Seconds(JackpotSlotGapSeconds);
         }
 
@@ -150,7 +150,7 @@ public sealed partial class UserInterMaster
         count = 0;
         foreach (var piece in pieces)
         {
-            piece.ScaleTo(0f, PiecePopSeconds).SetEase(Ease.InBack);
+            piece.PooledScaleTo(0f, PiecePopSeconds).SetEase(Ease.InBack);
         }
 
         var data = Data;
@@ -170,7 +170,7 @@ public sealed partial class UserInterMaster
         {
             if (IsHidden(pieces[i]))
             {
-                pieces[i].ScaleTo(1f, PiecePopSeconds).SetEase(Ease.OutBack);
+                pieces[i].PooledScaleTo(1f, PiecePopSeconds).SetEase(Ease.OutBack);
             }
         }
     }

@@ -21,8 +21,11 @@ public sealed partial class UserInterMaster
 
     public const int FlyingCoinCount = 5;
 
+    private readonly List<PrizeType> burstTypes = [];
+    private readonly List<Reward> burstItems = [];
+
     /// <summary>Starts the coin flight for <paramref name="addNum"/> coins; they are credited 0.7 s later.</summary>
-    public void AddCoinsQuantum(float addNum, Node? origin) => StartRoutine(CoinFlight(addNum, origin));
+    public void AddCoinsQuantum(float addNum, Node? origin) => RunRoutine(CoinFlight(addNum, origin));
 
     /// <summary>Starts the prize burst of a winning card, one image per prize.</summary>
     public void AddCardPrizeRewardQuantum(PrizeRewardInfo info)
@@ -32,9 +35,13 @@ public sealed partial class UserInterMaster
             return;
         }
 
-        var reversed = new List<PrizeType>(info.prizeTypes);
+        // Kept lists: a burst reads them at once and keeps neither.
+        var reversed = burstTypes;
+        reversed.Clear();
+        reversed.AddRange(info.prizeTypes);
         reversed.Reverse();
-        var items = new List<Reward>();
+        var items = burstItems;
+        items.Clear();
         var normal = DataMaster.RequireInstance().totalData.normalData;
         foreach (var type in reversed)
         {
@@ -68,6 +75,8 @@ public sealed partial class UserInterMaster
         {
             LaunchPrize(items[k], k);
         }
+
+        items.Clear();
     }
 
     /// <summary>Where a prize lands: the chosen jackpot slot, the first box slot, or the type's own bar.</summary>
@@ -155,22 +164,22 @@ public sealed partial class UserInterMaster
         var start = coin.AnchoredPosition;
         var side = i % 2 == 0 ? 1 : -1;
         var rise = World.Random.Range(60f, 80f);
-        var sequence = World.Tweens.Sequence(coin);
-        sequence.Append(coin.AnchorTo(new Vector2(start.X + side * 10 * i, start.Y + rise), d))
-            .Join(coin.ScaleTo(0.7f, d));
-        sequence.Append(AnchorYTo(coin, start.Y - 30, d))
-            .Join(coin.ScaleTo(1f, d));
+        var sequence = World.Tweens.PooledSequence(coin);
+        sequence.Append(coin.PooledAnchorTo(new Vector2(start.X + side * 10 * i, start.Y + rise), d))
+            .Join(coin.PooledScaleTo(0.7f, d));
+        sequence.Append(coin.PooledAnchorYTo(start.Y - 30, d))
+            .Join(coin.PooledScaleTo(1f, d));
         if (landing != null)
         {
-            sequence.Append(coin.MoveTo(landing.Position, d + 0.2f));
+            sequence.Append(coin.PooledMoveTo(landing.Position, d + 0.2f));
         }
         else
         {
-            sequence.Append(coin.FadeTo(0, d + 0.2f));
+            sequence.Append(coin.PooledFadeTo(0, d + 0.2f));
         }
 
-        sequence.Join(coin.ScaleTo(0.5f, d + 0.2f));
-        sequence.OnComplete(coin.Destroy);
+        sequence.Join(coin.PooledScaleTo(0.5f, d + 0.2f));
+        sequence.OnComplete(PooledTweens.DestroyNode, coin);
     }
 
     private Reward? AddItem(List<Reward> items, NodeTemplate? template)
@@ -200,26 +209,24 @@ public sealed partial class UserInterMaster
         var start = node.AnchoredPosition;
         var side = k % 2 == 0 ? 1 : -1;
         var lift = World.Random.Range(10f, 20f);
-        var sequence = World.Tweens.Sequence(node);
-        sequence.Append(node.AnchorTo(new Vector2(start.X + side * 20 * k, start.Y + lift * k), d))
-            .Join(node.ScaleTo(0.7f, d));
-        sequence.Append(AnchorYTo(node, start.Y - 30, d))
-            .Join(node.ScaleTo(1f, d));
+        var sequence = World.Tweens.PooledSequence(node);
+        sequence.Append(node.PooledAnchorTo(new Vector2(start.X + side * 20 * k, start.Y + lift * k), d))
+            .Join(node.PooledScaleTo(0.7f, d));
+        sequence.Append(node.PooledAnchorYTo(start.Y - 30, d))
+            .Join(node.PooledScaleTo(1f, d));
         sequence.AppendInterval(0.1f);
-        sequence.Append(node.ScaleTo(0.2f, 0.2f));
+        sequence.Append(node.PooledScaleTo(0.2f, 0.2f));
         sequence.AppendInterval(0.2f);
         if (item.prizeType != (int)PrizeType.coin && landing != null)
         {
-            sequence.Append(node.MoveTo(landing.Position, d + 0.2f))
-                .Join(node.ScaleTo(0.5f, d + 0.2f));
+            sequence.Append(node.PooledMoveTo(landing.Position, d + 0.2f))
+                .Join(node.PooledScaleTo(0.5f, d + 0.2f));
         }
         else
         {
-            sequence.Append(node.ScaleTo(0f, 0.2f));
+            sequence.Append(node.PooledScaleTo(0f, 0.2f));
         }
 
-        sequence.OnComplete(node.Destroy);
+        sequence.OnComplete(PooledTweens.DestroyNode, node);
     }
-
-    private static PropertyTween<float> AnchorYTo(Node node, float y, float duration) => node.AnchorYTo(y, duration);
 }

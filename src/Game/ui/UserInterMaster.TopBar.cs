@@ -38,7 +38,7 @@ public sealed partial class UserInterMaster
 
         var label = coin_text;
         var target = DataMaster.RequireInstance().totalData.normalData.coins;
-        World.Tweens.Value(orin, target, CoinRollSeconds, v => MasterConstructTool.ShowAuto(label, v), label.Node);
+        World.Tweens.PooledValue(orin, target, CoinRollSeconds, MasterConstructTool.ShowAutoOnLabel, label, label.Node);
     }
 
     /// <summary>Sets the counter to the balance at once (after paying coins).</summary>

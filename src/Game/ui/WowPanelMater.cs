@@ -32,7 +32,7 @@ public sealed class WowPanelMater : PanelMaster
         reward = DataMaster.RequireInstance().reward_wow;
         Sound(s => s.clip_win);
         spinCoinsFly = PrepareCelebration(spinCoinAst, spinCoinBus, number, tittle, light_circle, coins, coinsBottom, claim);
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()

@@ -44,23 +44,26 @@ internal static class FaceKit
     public static string Sprite(string[] table, int index) =>
         index >= 0 && index < table.Length ? table[index] : throw new InvalidOperationException($"the asset pool has no picture {index} in a table of {table.Length}");
 
-    /// <summary>Up to 1.1 and back over 0.2 s, linearly; then <paramref name="then"/>.</summary>
-    public static void Pulse(Node? node, Action? then)
+    /// <summary>Up to 1.1 and back over 0.2 s, linearly; then <paramref name="winAfter"/>'s win animation, if one is given.</summary>
+    public static void Pulse(Node? node, SkeletonAnimator? winAfter)
     {
         if (node == null)
         {
-            then?.Invoke();
+            PlayWin(winAfter);
             return;
         }
 
-        var sequence = node.World.Tweens.Sequence(node);
-        sequence.Append(node.ScaleTo(PulseScale, PulseSeconds).SetEase(Ease.Linear))
-            .Append(node.ScaleTo(1f, PulseSeconds).SetEase(Ease.Linear));
-        if (then != null)
+        var sequence = node.World.Tweens.PooledSequence(node);
+        sequence.Append(node.PooledScaleTo(PulseScale, PulseSeconds).SetEase(Ease.Linear))
+            .Append(node.PooledScaleTo(1f, PulseSeconds).SetEase(Ease.Linear));
+        if (winAfter != null)
         {
-            sequence.OnComplete(then);
+            sequence.OnComplete(PlayWinOf, winAfter);
         }
     }
+
+    // One delegate for every pulse's end, given the figure: a win makes no closure.
+    private static readonly Action<object> PlayWinOf = static skelet => PlayWin((SkeletonAnimator)skelet);
 
     /// <summary>Shows the skeletal graphic over a lit cell and plays its win animation once.</summary>
     public static void PlayWin(SkeletonAnimator? skelet)

@@ -48,6 +48,6 @@ public sealed class NormalTemp2 : CardUnitTemp
         }
 
         icon.Sprite = FaceKit.Sprite(FaceKit.Pool.card2LightIcons, VisIconIndex);
-        FaceKit.Pulse(icon.Node, () => FaceKit.PlayWin(skelet));
+        FaceKit.Pulse(icon.Node, skelet);
     }
 }

@@ -20,5 +20,5 @@ public sealed class NormalTemp3 : CardUnitTemp
     }
 
     /// <summary>The number pulses even when the double mark hides it; then the cell's light plays.</summary>
-    public override void VisualizeWin() => FaceKit.Pulse(numberTop?.Node, () => FaceKit.PlayWin(skelet));
+    public override void VisualizeWin() => FaceKit.Pulse(numberTop?.Node, skelet);
 }

@@ -70,5 +70,5 @@ public sealed class NormalTemp5 : CardUnitTemp
         NumberCell.FillPrize(numberBottom, prizeIcon, cell.prizeType, cell.prizeNumber);
     }
 
-    public override void VisualizeWin() => FaceKit.Pulse(numberTop?.Node, () => FaceKit.PlayWin(skelet));
+    public override void VisualizeWin() => FaceKit.Pulse(numberTop?.Node, skelet);
 }

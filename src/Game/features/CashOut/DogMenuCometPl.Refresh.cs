@@ -340,7 +340,7 @@ public sealed partial class DogMenuCometPl
         }
 
         window.SetActive(true);
-        frame?.ScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), WindowGrowSeconds);
-        group?.FadeTo(1, WindowFadeSeconds);
+        frame?.PooledScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), WindowGrowSeconds);
+        group?.PooledFadeTo(1, WindowFadeSeconds);
     }
 }

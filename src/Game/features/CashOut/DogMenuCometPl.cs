@@ -155,16 +155,16 @@ public sealed partial class DogMenuCometPl : PanelMaster
         }
 
         ComatInitMenu();
-        StartRoutine(Entrance());
+        RunRoutine(Entrance());
     }
 
     private IEnumerator Entrance()
     {
-        fadeGroup?.FadeTo(1, 0.2f);
+        fadeGroup?.PooledFadeTo(1, 0.2f);
         yield return Wait.Seconds(0.2f);
         foreach (var tier in doTakTems)
         {
-            tier?.Node.ScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), 0.2f).SetEase(Ease.OutBack);
+            tier?.Node.PooledScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), 0.2f).SetEase(Ease.OutBack);
         }
 
         canPanelButton = true;

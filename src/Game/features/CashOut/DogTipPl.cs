@@ -26,7 +26,7 @@ public sealed class DogTipPl : PanelMaster
             numberTxt.Text = TipText(num);
         }
 
-        StartRoutine(StandardEntrance());
+        RunRoutine(StandardEntrance());
     }
 
     public void ComaTipClose()

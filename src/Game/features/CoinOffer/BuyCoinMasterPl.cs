@@ -32,7 +32,7 @@ public sealed class BuyCoinMasterPl : PanelMaster
             cardNumber.Text = "x" + buyNum.ToString(CultureInfo.InvariantCulture);
         }
 
-        StartRoutine(StandardEntrance());
+        RunRoutine(StandardEntrance());
     }
 
     public void MasterButtonADClaim()

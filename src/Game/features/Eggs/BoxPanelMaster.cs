@@ -61,7 +61,7 @@ public sealed class BoxPanelMaster : PanelMaster
             egg.Node.AnchoredPosition = new Vector2(0, EggY);
         }
 
-        StartRoutine(ShowEggs());
+        RunRoutine(ShowEggs());
     }
 
     /// <summary>A knock still under way pays as the box shuts, so a cracked egg is never lost.</summary>
@@ -142,7 +142,7 @@ public sealed class BoxPanelMaster : PanelMaster
 
         if (knockedCount > 1)
         {
-            StartRoutine(KnockLastEgg(egg));
+            RunRoutine(KnockLastEgg(egg));
         }
         else
         {
@@ -152,7 +152,7 @@ public sealed class BoxPanelMaster : PanelMaster
 
     private IEnumerator ShowEggs()
     {
-        board?.ScaleTo(Vector3.One, PopSeconds);
+        board?.PooledScaleTo(Vector3.One, PopSeconds);
         yield return Wait.Seconds(PopSeconds);
 
         var free = eggs.Length > 0 ? eggs[World.Random.Range(0, eggs.Length)] : null;
@@ -160,7 +160,7 @@ public sealed class BoxPanelMaster : PanelMaster
         {
             free.Node.SetActive(true);
             free.Node.Scale = Vector3.Zero;
-            free.Node.ScaleTo(1, PopSeconds);
+            free.Node.PooledScaleTo(1, PopSeconds);
             yield return Wait.Seconds(PopSeconds);
             KnockEgg(free);
             yield return Wait.Seconds(FreeCrackWait);
@@ -172,7 +172,7 @@ public sealed class BoxPanelMaster : PanelMaster
             egg.SetActive(true);
             egg.Scale = Vector3.One;
             var x = i < posX.Length ? posX[i] : 0;
-            egg.AnchorTo(new Vector2(x, egg.AnchoredPosition.Y), PopSeconds);
+            egg.PooledAnchorTo(new Vector2(x, egg.AnchoredPosition.Y), PopSeconds);
         }
 
         yield return Wait.Seconds(PopSeconds);
@@ -184,7 +184,7 @@ public sealed class BoxPanelMaster : PanelMaster
             }
         }
 
-        fadeGroup?.FadeTo(1, 0.1f);
+        fadeGroup?.PooledFadeTo(1, 0.1f);
         canPanelButton = true;
     }
 }

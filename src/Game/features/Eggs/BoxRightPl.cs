@@ -83,7 +83,7 @@ public sealed class BoxRightPl : PanelMaster
             }
         }
 
-        StartRoutine(ShowBox());
+        RunRoutine(ShowBox());
     }
 
     public void MaterButtonClaim()
@@ -111,12 +111,12 @@ public sealed class BoxRightPl : PanelMaster
         var rect = box_rect;
         if (rect != null)
         {
-            rect.ScaleTo(BoardScale, 0.2f);
-            rect.AnchorTo(Rest, 0.4f);
+            rect.PooledScaleTo(BoardScale, 0.2f);
+            rect.PooledAnchorTo(Rest, 0.4f);
             yield return Wait.Seconds(0.4f);
-            rect.AnchorTo(Rest + new Vector2(0, 100), 0.2f);
+            rect.PooledAnchorTo(Rest + new Vector2(0, 100), 0.2f);
             yield return Wait.Seconds(0.2f);
-            rect.AnchorTo(Rest, 0.1f);
+            rect.PooledAnchorTo(Rest, 0.1f);
             yield return Wait.Seconds(0.1f);
             // The landing spot sits left of centre; the figure inside the box is drawn right of
             // its middle by as much, so the box stays where it landed.
@@ -133,7 +133,7 @@ public sealed class BoxRightPl : PanelMaster
 
         if (tittle != null)
         {
-            tittle.ScaleTo(BoardScale, 0.2f);
+            tittle.PooledScaleTo(BoardScale, 0.2f);
         }
 
         Sound(s => s.clip_win);

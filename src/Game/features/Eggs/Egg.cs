@@ -78,7 +78,7 @@ public sealed class Egg : Behaviour
         isKnocked = true;
         paid = false;
         Show(coin: false, hammerAndAd: false);
-        StartRoutine(Koncking());
+        RunRoutine(Koncking());
     }
 
     /// <summary>Pays a knock that has not paid yet, at once: the box is closing under it.</summary>

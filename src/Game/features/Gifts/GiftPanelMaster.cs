@@ -66,7 +66,7 @@ public sealed class GiftPanelMaster : PanelMaster
         }
 
         SetAllGiftState();
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     public void MasterButtonClaimFree(int tempIndex)
@@ -142,7 +142,7 @@ public sealed class GiftPanelMaster : PanelMaster
         // The last page of the day stays where it is: there is no next page to bring in.
         if (groupIndex % PageSize == 0 && !IsDayDone(groupIndex))
         {
-            StartRoutine(ShowNewGifts());
+            RunRoutine(ShowNewGifts());
         }
     }
 
@@ -220,7 +220,7 @@ public sealed class GiftPanelMaster : PanelMaster
             World.Tweens.Kill(holder);
             if (leftPoint != null)
             {
-                holder.MoveTo(leftPoint.Position, SlideSeconds);
+                holder.PooledMoveTo(leftPoint.Position, SlideSeconds);
             }
 
             yield return Wait.Seconds(SlideSeconds);
@@ -230,7 +230,7 @@ public sealed class GiftPanelMaster : PanelMaster
                 holder.Position = rightPoint.Position;
             }
 
-            holder.MoveTo(home, SlideSeconds);
+            holder.PooledMoveTo(home, SlideSeconds);
             yield return Wait.Seconds(SlideSeconds);
         }
         else

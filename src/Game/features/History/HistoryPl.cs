@@ -29,7 +29,7 @@ public sealed class HistoryPl : FiguresPanel
     {
         PrepareStandardEntrance();
         Fill();
-        StartRoutine(StandardEntrance());
+        RunRoutine(StandardEntrance());
     }
 
     private void Fill()

@@ -81,25 +81,25 @@ public sealed class JackpotPanelMaster : PanelMaster
         SetOrinImage(middle);
         SetOrinImage(right);
         HideHitMarks();
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
     {
         if (board != null)
         {
-            board.AnchorTo(Vector2.Zero, 0.4f);
-            board.RotateTo(0, 0.4f);
-            board.ScaleTo(BoardScale, 0.4f);
+            board.PooledAnchorTo(Vector2.Zero, 0.4f);
+            board.PooledRotateTo(0, 0.4f);
+            board.PooledScaleTo(BoardScale, 0.4f);
         }
 
         yield return Wait.Seconds(0.4f);
-        fadeGroup?.FadeTo(1, 0.3f);
+        fadeGroup?.PooledFadeTo(1, 0.3f);
         yield return Wait.Seconds(0.5f);
         SetState(left, JackpotState.idel);
         SetState(middle, JackpotState.idel);
         SetState(right, JackpotState.idel);
-        spinCg?.FadeTo(1, 0.2f);
+        spinCg?.PooledFadeTo(1, 0.2f);
         canPanelButton = true;
     }
 
@@ -125,10 +125,10 @@ public sealed class JackpotPanelMaster : PanelMaster
         if (spinCg != null)
         {
             World.Tweens.Kill(spinCg);
-            spinCg.FadeTo(SpentSpinOpacity, 0.2f);
+            spinCg.PooledFadeTo(SpentSpinOpacity, 0.2f);
         }
         SpinStarted?.Invoke();
-        StartRoutine(JackTurn());
+        RunRoutine(JackTurn());
     }
 
     private IEnumerator JackTurn()

@@ -54,7 +54,7 @@ public sealed class OddsSheetPl : FiguresPanel
         PrepareStandardEntrance();
         cardIndex = Math.Clamp(cardIndex, 0, CardDeal.CardTypes - 1);
         ShowCard();
-        StartRoutine(StandardEntrance());
+        RunRoutine(StandardEntrance());
     }
 
     /// <summary>The arrows beside the card: the sheet of the previous or the next card type.</summary>

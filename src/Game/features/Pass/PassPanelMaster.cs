@@ -81,7 +81,7 @@ public sealed class PassPanelMaster : PanelMaster
             World.Tweens.Value(0, remain, ShowSeconds, v => slider.Value = v, slider.Node);
         }
 
-        contentGroup?.FadeTo(1, ShowSeconds);
+        contentGroup?.PooledFadeTo(1, ShowSeconds);
         PassTempVisualize();
         RoadFillVisualize();
         OpenAtCurrentLevel();

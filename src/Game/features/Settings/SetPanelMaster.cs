@@ -38,7 +38,7 @@ public sealed class SetPanelMaster : PanelMaster
         SetExtraLink();
         SetMusic();
         SetVoice();
-        StartRoutine(StandardEntrance());
+        RunRoutine(StandardEntrance());
     }
 
     public void SetExtraLink()

@@ -38,7 +38,7 @@ public sealed class SignUpMasterPl : PanelMaster
         PrepareStandardEntrance();
         VisialDaysData();
         VisialDaysState();
-        StartRoutine(StandardEntrance());
+        RunRoutine(StandardEntrance());
     }
 
     /// <summary>The day amounts from the configuration; the amount texts are looked up once.</summary>

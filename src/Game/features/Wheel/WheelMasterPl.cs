@@ -83,12 +83,12 @@ public sealed class WheelMasterPl : PanelMaster
             ShowButton();
         }
 
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
     {
-        fadeGroup?.FadeTo(1, 0.3f);
+        fadeGroup?.PooledFadeTo(1, 0.3f);
         yield return Wait.Seconds(0.3f);
         canPanelButton = true;
         canFlash = true;

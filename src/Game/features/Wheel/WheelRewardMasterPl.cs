@@ -33,7 +33,7 @@ public sealed class WheelRewardMasterPl : PanelMaster
         reward = DataMaster.RequireInstance().reward_wheel;
         Sound(s => s.clip_win);
         spincoinsFly = PrepareCelebration(spinCoinAs, soinCoinBu, number, tittle, light_circle, coins, coinsBottom, claim);
-        StartRoutine(ShowEnable());
+        RunRoutine(ShowEnable());
     }
 
     private IEnumerator ShowEnable()
