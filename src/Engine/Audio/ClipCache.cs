@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Brindlewick.Engine.Audio;
@@ -10,12 +10,12 @@ namespace Brindlewick.Engine.Audio;
 /// again (which otherwise keeps two cores busy while the window opens). A set of clips lives in one
 /// file named after the set and a key the caller makes from everything the samples depend on (the
 /// build of the code that synthesises them); the samples are kept exactly as made. The file ends
-/// with a hash of everything before it: one that is short, torn, altered or of another key is
-/// made afresh and written over, never played from.
+/// with a hash of everything before it (XXH128, to find damage, as the picture cache's): one that is
+/// short, torn, altered or of another key is made afresh and written over, never played from.
 /// </summary>
 public static class ClipCache
 {
-    private const int HashBytes = 32;
+    private const int HashBytes = 16;
 
     private static ReadOnlySpan<byte> Magic => "BWCLIPS1"u8;
 
@@ -54,7 +54,7 @@ public static class ClipCache
             bytes.AddRange(maker.Module.ModuleVersionId.ToByteArray());
         }
 
-        return Convert.ToHexStringLower(SHA256.HashData([.. bytes]));
+        return Convert.ToHexStringLower(XxHash128.Hash([.. bytes]));
     }
 
     /// <summary>The file of a set: <c>sounds-NAME-KEY.bin</c>, the key cut to 32 characters.</summary>
@@ -83,7 +83,7 @@ public static class ClipCache
             }
         }
 
-        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        stream.Write(XxHash128.Hash(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
         return stream.ToArray();
     }
 
@@ -97,7 +97,7 @@ public static class ClipCache
         }
 
         var body = data.AsSpan(0, data.Length - HashBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(data.AsSpan(body.Length)))
+        if (!XxHash128.Hash(body).AsSpan().SequenceEqual(data.AsSpan(body.Length)))
         {
             return null;
         }
