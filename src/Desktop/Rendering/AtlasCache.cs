@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Brindlewick.Engine.Art;
 
@@ -10,14 +10,17 @@ namespace Brindlewick.Desktop.Rendering;
 /// recipe again. The file is named after a key made of every recipe's name, size and border, the
 /// build of the code that paints them and this renderer's version; any change there asks for a
 /// new file. The file ends with a hash of everything before it, and one that is short, torn or
-/// altered is painted afresh and written over, never drawn from.
+/// altered is painted afresh and written over, never drawn from. The hash is XXH128, not a
+/// cryptographic one: it is there to find damage (a forger who can write the user's cache folder
+/// could as well change the program), and a cryptographic hash would load the system's crypto
+/// library, about 5 MiB of resident memory, for nothing else.
 /// </summary>
 internal static class AtlasCache
 {
     /// <summary>Bump when painting, packing or this file's layout changes in a way the code's build would not show.</summary>
     public const int RendererVersion = 1;
 
-    private const int HashBytes = 32;
+    private const int HashBytes = 16;
 
     private static readonly Lock PrefetchLock = new();
 
@@ -41,18 +44,18 @@ internal static class AtlasCache
     /// <summary>The key of a library's atlas, as hex: what the pictures are made from and how they are packed.</summary>
     public static string Key(SpriteLibrary library, int pageSize)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var scratch = new byte[16];
         void Int(int value)
         {
             BinaryPrimitives.WriteInt32LittleEndian(scratch, value);
-            hash.AppendData(scratch, 0, 4);
+            hash.Append(scratch.AsSpan(0, 4));
         }
 
         void Guid(Guid value)
         {
             value.TryWriteBytes(scratch);
-            hash.AppendData(scratch, 0, 16);
+            hash.Append(scratch);
         }
 
         Int(RendererVersion);
@@ -61,7 +64,7 @@ internal static class AtlasCache
         Guid(typeof(PixelCanvas).Module.ModuleVersionId);
         foreach (var recipe in library)
         {
-            hash.AppendData(Encoding.UTF8.GetBytes(recipe.Name));
+            hash.Append(Encoding.UTF8.GetBytes(recipe.Name));
             Int(recipe.Width);
             Int(recipe.Height);
             var b = recipe.Border ?? new SpriteBorder(-1, -1, -1, -1);
@@ -72,7 +75,7 @@ internal static class AtlasCache
             Guid(recipe.Paint.Method.Module.ModuleVersionId);
         }
 
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
     }
 
     /// <summary>
@@ -82,7 +85,7 @@ internal static class AtlasCache
     public static string PathFor(string folder, SpriteLibrary library, string key)
     {
         var first = library.FirstOrDefault()?.Name ?? "";
-        var family = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(first)))[..8];
+        var family = Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(first)))[..8];
         return Path.Combine(folder, $"atlas-{family}-{key[..32]}.bin");
     }
 
@@ -185,7 +188,7 @@ internal static class AtlasCache
     }
 
     private static bool HashMatches(ReadOnlySpan<byte> data) =>
-        data.Length >= HashBytes && SHA256.HashData(data[..^HashBytes]).AsSpan().SequenceEqual(data[^HashBytes..]);
+        data.Length >= HashBytes && XxHash128.Hash(data[..^HashBytes]).AsSpan().SequenceEqual(data[^HashBytes..]);
 
     /// <summary>Reads the bytes of a cache file; null unless every check passes.</summary>
     public static CachedAtlas? Parse(byte[] data, string key) => Parse(data, key, hashChecked: false, owner: null);
@@ -290,7 +293,7 @@ internal static class AtlasCache
     /// </summary>
     private static void WriteTo(Stream output, CachedAtlas atlas, string key)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var header = new MemoryStream();
         using (var writer = new BinaryWriter(header, Encoding.UTF8, leaveOpen: true))
         {
@@ -324,15 +327,15 @@ internal static class AtlasCache
         }
 
         var head = header.GetBuffer().AsSpan(0, (int)header.Length);
-        hash.AppendData(head);
+        hash.Append(head);
         output.Write(head);
         foreach (var page in atlas.Pages)
         {
-            hash.AppendData(page.Span);
+            hash.Append(page.Span);
             output.Write(page.Span);
         }
 
-        output.Write(hash.GetHashAndReset());
+        output.Write(hash.GetCurrentHash());
     }
 
     /// <summary>Writes the file whole or not at all (a new file renamed over the old); a failure is one line.</summary>

@@ -6,8 +6,8 @@ namespace Brindlewick.Desktop.Rendering;
 /// <summary>
 /// A quick fingerprint of a run of bytes, to tell whether bytes read a second time from a file
 /// are the ones checked the first time. Every step multiplies by an odd number and adds the next
-/// word, so any one changed word always changes it; it is no guard against a forger, which the
-/// cache file's own hash is there for.
+/// word, so any one changed word always changes it. Like the cache file's own hash, it finds damage,
+/// not a forger: whoever can write the user's cache folder can as well change the program.
 /// </summary>
 internal static class BandPrint
 {

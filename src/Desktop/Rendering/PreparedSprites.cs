@@ -43,8 +43,8 @@ internal sealed class PreparedSprites
 
     public SpriteLibrary Library { get; }
 
-    /// <summary>Null for an empty library.</summary>
-    public CachedAtlas? Atlas { get; }
+    /// <summary>Null for an empty library, and once <see cref="LetGo"/> has run.</summary>
+    public CachedAtlas? Atlas { get; private set; }
 
     /// <summary>The cache file being written for the next start, if this one painted the pictures.</summary>
     public Task? CacheWrite { get; }
@@ -57,7 +57,18 @@ internal sealed class PreparedSprites
     public Dictionary<string, CoverPicture> CoverPictures { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Per page, where its bands are read from as they are sent.</summary>
-    public SpriteSheet.BandSource[] Sources { get; } = [];
+    public SpriteSheet.BandSource[] Sources { get; private set; } = [];
+
+    /// <summary>
+    /// Lets go of the atlas and its sources once every band is on the graphics card. What made
+    /// these ready may be held for the whole session, and a painted atlas's pages are tens of
+    /// megabytes of the managed heap: a start that painted the pictures stayed 34 MiB higher.
+    /// </summary>
+    public void LetGo()
+    {
+        Atlas = null;
+        Sources = [];
+    }
 
     /// <summary>
     /// The atlas of every recipe in <paramref name="library"/>: from the cache in

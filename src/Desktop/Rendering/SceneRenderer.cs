@@ -65,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
     private SpriteLibrary? library;
     private readonly Dictionary<string, CoverPicture> coverPictures = new(StringComparer.Ordinal);
     private CachedAtlas? unsentAtlas;
+    private PreparedSprites? unsentPrepared;
     private CachedAtlas? repainted;
     private readonly string? cacheFolder;
     private Task? cacheWrite;
@@ -120,10 +121,11 @@ internal sealed class SceneRenderer : IDisposable
 
         var pageIds = new uint[atlas.Pages.Count];
         var sources = prepared.Sources;
+        var painted = prepared.Library;
         for (var p = 0; p < atlas.Pages.Count; p++)
         {
             var page = p;
-            pageIds[p] = Sprites.AddPage(atlas.Sizes[p].Width, atlas.Sizes[p].Height, sources[p], () => PaintedPage(prepared.Library, page));
+            pageIds[p] = Sprites.AddPage(atlas.Sizes[p].Width, atlas.Sizes[p].Height, sources[p], () => PaintedPage(painted, page));
         }
 
         foreach (var entry in atlas.Entries)
@@ -139,6 +141,7 @@ internal sealed class SceneRenderer : IDisposable
 
         // Let go once every band is on the graphics card (the first frames send the rest).
         unsentAtlas = atlas;
+        unsentPrepared = prepared;
     }
 
     /// <summary>
@@ -203,6 +206,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 unsentAtlas.Dispose();
                 unsentAtlas = null;
+                unsentPrepared?.LetGo();
+                unsentPrepared = null;
                 repainted = null;
             }
         }

@@ -79,6 +79,12 @@ internal sealed class SpriteSheet : IDisposable
         return id;
     }
 
+    private static readonly BandSource Spent = static (int y, int rows, out ReadOnlySpan<byte> pixels) =>
+    {
+        pixels = default;
+        return false;
+    };
+
     /// <summary>A band source over pixels held in memory.</summary>
     public static BandSource FromMemory(ReadOnlyMemory<byte> rgba, int width) => (int y, int rows, out ReadOnlySpan<byte> pixels) =>
     {
@@ -157,8 +163,17 @@ internal sealed class SpriteSheet : IDisposable
 
         if (page.Bands.Remaining == 0)
         {
-            unsentPages--;
+            Spend(page);
         }
+    }
+
+    // Every band of the page is on the graphics card: its sources (a painted page's pixels, a
+    // cache file) are not held any longer.
+    private void Spend(Page page)
+    {
+        page.Source = Spent;
+        page.Fallback = null;
+        unsentPages--;
     }
 
     /// <summary>
@@ -174,7 +189,7 @@ internal sealed class SpriteSheet : IDisposable
         {
             if (page.Bands.Remaining == 0)
             {
-                unsentPages--;
+                Spend(page);
             }
 
             return;

@@ -4,14 +4,19 @@ namespace Brindlewick.Engine.Art;
 
 /// <summary>
 /// Rasterised sprites packed into as few RGBA pages as fit, so the renderer draws from one texture
-/// instead of switching per sprite. Packing is first-fit by decreasing height on shelves; every sprite
-/// gets a padding ring filled by repeating its edge pixels, so bilinear filtering at its border samples
-/// its own colours, never a neighbour's. Pages are trimmed to the area used.
+/// instead of switching per sprite. Sprites go in by decreasing height, each to the lowest free
+/// place of a page that holds it (the free space is kept as maximal rectangles, so the gaps beside
+/// tall sprites are filled too; shelves left a tenth of the page empty). Every sprite gets a
+/// padding ring filled by repeating its edge pixels, so bilinear filtering at its border samples its
+/// own colours, never a neighbour's: one texel is all it ever reads past the edge, since a pixel
+/// drawn from the sprite samples inside its rectangle and bilinear filtering looks half a texel
+/// around. Sprites with the same pixels share one place. Pages are trimmed to the area used; the
+/// software driver keeps every texel of them in main memory.
 /// </summary>
 public sealed class SpriteAtlas
 {
     public const int DefaultPageSize = 2048;
-    public const int DefaultPadding = 2;
+    public const int DefaultPadding = 1;
 
     private readonly Dictionary<string, AtlasEntry> byName;
 
@@ -63,11 +68,25 @@ public sealed class SpriteAtlas
 
         var layouts = new List<PageLayout>();
         var cells = new (int Page, int X, int Y)[sprites.Count];
+        var placed = new Dictionary<(int Width, int Height, int Hash), List<int>>();
         foreach (int i in order)
         {
-            int w = sprites[i].Width + (2 * padding);
-            int h = sprites[i].Height + (2 * padding);
-            cells[i] = Place(layouts, w, h, pageSize);
+            SpriteImage sprite = sprites[i];
+            var same = (sprite.Width, sprite.Height, Hash(sprite.Rgba));
+            if (!placed.TryGetValue(same, out List<int>? twins))
+            {
+                placed[same] = twins = [];
+            }
+
+            int twin = TwinOf(sprites, twins, sprite);
+            if (twin >= 0)
+            {
+                cells[i] = cells[twin];
+                continue;
+            }
+
+            cells[i] = Place(layouts, sprite.Width + (2 * padding), sprite.Height + (2 * padding), pageSize);
+            twins.Add(i);
         }
 
         var pages = layouts.Select(l => new AtlasPage(Math.Max(1, l.UsedWidth), Math.Max(1, l.UsedHeight))).ToArray();
@@ -83,35 +102,57 @@ public sealed class SpriteAtlas
         return new SpriteAtlas(pages, entries, padding);
     }
 
-    private static (int Page, int X, int Y) Place(List<PageLayout> layouts, int w, int h, int pageSize)
+    // The sprite already placed with exactly these pixels, or -1.
+    private static int TwinOf(IReadOnlyList<SpriteImage> sprites, List<int> candidates, SpriteImage sprite)
     {
-        for (int p = 0; p < layouts.Count; p++)
+        foreach (int c in candidates)
         {
-            foreach (Shelf shelf in layouts[p].Shelves)
+            if (sprites[c].Rgba.SequenceEqual(sprite.Rgba))
             {
-                if (shelf.Height >= h && pageSize - shelf.UsedWidth >= w)
-                {
-                    int x = shelf.UsedWidth;
-                    shelf.UsedWidth += w;
-                    layouts[p].UsedWidth = Math.Max(layouts[p].UsedWidth, shelf.UsedWidth);
-                    return (p, x, shelf.Y);
-                }
+                return c;
             }
         }
 
-        int target = layouts.FindIndex(l => pageSize - l.UsedHeight >= h);
-        if (target < 0)
+        return -1;
+    }
+
+    private static int Hash(ReadOnlySpan<byte> rgba)
+    {
+        var hash = default(HashCode);
+        hash.AddBytes(rgba);
+        return hash.ToHashCode();
+    }
+
+    // The lowest place (then the leftmost) of any page's free rectangles that holds w x h; a new page
+    // when none does.
+    private static (int Page, int X, int Y) Place(List<PageLayout> layouts, int w, int h, int pageSize)
+    {
+        for (int p = 0; p <= layouts.Count; p++)
         {
-            layouts.Add(new PageLayout());
-            target = layouts.Count - 1;
+            if (p == layouts.Count)
+            {
+                layouts.Add(new PageLayout(pageSize));
+            }
+
+            PageLayout layout = layouts[p];
+            Rect? best = null;
+            foreach (Rect free in layout.Free)
+            {
+                if (free.W >= w && free.H >= h
+                    && (best is not { } b || free.Y < b.Y || (free.Y == b.Y && free.X < b.X)))
+                {
+                    best = free;
+                }
+            }
+
+            if (best is { } spot)
+            {
+                layout.Take(new Rect(spot.X, spot.Y, w, h));
+                return (p, spot.X, spot.Y);
+            }
         }
 
-        PageLayout layout = layouts[target];
-        var opened = new Shelf { Y = layout.UsedHeight, Height = h, UsedWidth = w };
-        layout.Shelves.Add(opened);
-        layout.UsedHeight += h;
-        layout.UsedWidth = Math.Max(layout.UsedWidth, w);
-        return (target, 0, opened.Y);
+        throw new InvalidOperationException("A new page always holds a sprite that fits a page.");
     }
 
     // Copies the sprite with its top-left at (x + padding, y + padding), then repeats its edge rows and
@@ -135,21 +176,75 @@ public sealed class SpriteAtlas
         }
     }
 
-    private sealed class PageLayout
+    private readonly record struct Rect(int X, int Y, int W, int H)
     {
-        public List<Shelf> Shelves { get; } = [];
+        public int Right => X + W;
 
-        public int UsedWidth { get; set; }
+        public int Bottom => Y + H;
 
-        public int UsedHeight { get; set; }
+        public bool Overlaps(Rect o) => X < o.Right && o.X < Right && Y < o.Bottom && o.Y < Bottom;
+
+        public bool Holds(Rect o) => X <= o.X && Y <= o.Y && Right >= o.Right && Bottom >= o.Bottom;
     }
 
-    private sealed class Shelf
+    private sealed class PageLayout(int pageSize)
     {
-        public int Y { get; init; }
+        public List<Rect> Free { get; } = [new Rect(0, 0, pageSize, pageSize)];
 
-        public int Height { get; init; }
+        public int UsedWidth { get; private set; }
 
-        public int UsedWidth { get; set; }
+        public int UsedHeight { get; private set; }
+
+        // Cuts the taken rectangle out of every free one it overlaps (leaving up to four maximal
+        // pieces each) and drops pieces that another free rectangle holds.
+        public void Take(Rect used)
+        {
+            UsedWidth = Math.Max(UsedWidth, used.Right);
+            UsedHeight = Math.Max(UsedHeight, used.Bottom);
+            var pieces = new List<Rect>(Free.Count + 4);
+            foreach (Rect free in Free)
+            {
+                if (!free.Overlaps(used))
+                {
+                    pieces.Add(free);
+                    continue;
+                }
+
+                if (used.X > free.X)
+                {
+                    pieces.Add(new Rect(free.X, free.Y, used.X - free.X, free.H));
+                }
+
+                if (used.Right < free.Right)
+                {
+                    pieces.Add(new Rect(used.Right, free.Y, free.Right - used.Right, free.H));
+                }
+
+                if (used.Y > free.Y)
+                {
+                    pieces.Add(new Rect(free.X, free.Y, free.W, used.Y - free.Y));
+                }
+
+                if (used.Bottom < free.Bottom)
+                {
+                    pieces.Add(new Rect(free.X, used.Bottom, free.W, free.Bottom - used.Bottom));
+                }
+            }
+
+            Free.Clear();
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                bool held = false;
+                for (int j = 0; j < pieces.Count && !held; j++)
+                {
+                    held = j != i && pieces[j].Holds(pieces[i]) && (pieces[j] != pieces[i] || j < i);
+                }
+
+                if (!held)
+                {
+                    Free.Add(pieces[i]);
+                }
+            }
+        }
     }
 }

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Brindlewick.Engine.Audio;
@@ -10,12 +10,12 @@ namespace Brindlewick.Engine.Audio;
 /// again (which otherwise keeps two cores busy while the window opens). A set of clips lives in one
 /// file named after the set and a key the caller makes from everything the samples depend on (the
 /// build of the code that synthesises them); the samples are kept exactly as made. The file ends
-/// with a hash of everything before it: one that is short, torn, altered or of another key is
-/// made afresh and written over, never played from.
+/// with a hash of everything before it (XXH128, to find damage, as the picture cache's): one that is
+/// short, torn, altered or of another key is made afresh and written over, never played from.
 /// </summary>
 public static class ClipCache
 {
-    private const int HashBytes = 32;
+    private const int HashBytes = 16;
 
     private static ReadOnlySpan<byte> Magic => "BWCLIPS1"u8;
 
@@ -54,7 +54,7 @@ public static class ClipCache
             bytes.AddRange(maker.Module.ModuleVersionId.ToByteArray());
         }
 
-        return Convert.ToHexStringLower(SHA256.HashData([.. bytes]));
+        return Convert.ToHexStringLower(XxHash128.Hash([.. bytes]));
     }
 
     /// <summary>The file of a set: <c>sounds-NAME-KEY.bin</c>, the key cut to 32 characters.</summary>
@@ -83,7 +83,7 @@ public static class ClipCache
             }
         }
 
-        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        stream.Write(XxHash128.Hash(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
         return stream.ToArray();
     }
 
@@ -91,22 +91,29 @@ public static class ClipCache
     public static List<AudioClip>? Parse(byte[] data, string key)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (data.Length < Magic.Length + HashBytes + 8 || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        return Read(new MemoryStream(data, writable: false), key);
+    }
+
+    /// <summary>
+    /// The clips of a cache file read from <paramref name="file"/> (from its start to its end), or
+    /// null unless every check passes. The samples are read straight into the clips' arrays and
+    /// hashed on the way, so the file is never held whole (several megabytes on the large-object
+    /// heap, which would stay resident until a full collection); clips whose file then fails its
+    /// hash are dropped.
+    /// </summary>
+    private static List<AudioClip>? Read(Stream file, string key)
+    {
+        var total = file.Length;
+        if (total < Magic.Length + HashBytes + 8)
         {
             return null;
         }
 
-        var body = data.AsSpan(0, data.Length - HashBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(data.AsSpan(body.Length)))
-        {
-            return null;
-        }
-
+        var body = new HashedReadStream(file, total - HashBytes);
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(data, 0, body.Length, writable: false), Encoding.UTF8);
-            reader.ReadBytes(Magic.Length);
-            if (reader.ReadString() != key)
+            using var reader = new BinaryReader(body, Encoding.UTF8, leaveOpen: true);
+            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || reader.ReadString() != key)
             {
                 return null;
             }
@@ -117,25 +124,21 @@ public static class ClipCache
                 return null;
             }
 
-            var clips = new List<AudioClip>(count);
+            var read = new List<(string Name, int Rate, float[] Samples)>(count);
             for (var i = 0; i < count; i++)
             {
                 var name = reader.ReadString();
                 var rate = reader.ReadInt32();
                 var length = reader.ReadInt32();
-                var at = (int)reader.BaseStream.Position;
-                if (length < 0 || (long)length * sizeof(float) > body.Length - at)
+                if (length < 0 || (long)length * sizeof(float) > body.Length - body.Position)
                 {
                     return null;
                 }
 
                 var samples = new float[length];
-                var bytes = body.Slice(at, length * sizeof(float));
-                if (BitConverter.IsLittleEndian)
-                {
-                    MemoryMarshal.Cast<byte, float>(bytes).CopyTo(samples);
-                }
-                else
+                var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
+                body.ReadExactly(bytes);
+                if (!BitConverter.IsLittleEndian)
                 {
                     for (var s = 0; s < length; s++)
                     {
@@ -143,13 +146,16 @@ public static class ClipCache
                     }
                 }
 
-                reader.BaseStream.Position = at + bytes.Length;
-
-                // The clip checks its own name, rate and samples; a file that breaks them is not used.
-                clips.Add(new AudioClip(name, samples, rate));
+                read.Add((name, rate, samples));
             }
 
-            return reader.BaseStream.Position == body.Length ? clips : null;
+            if (body.Position != body.Length || !EndsWith(file, body.Hash()))
+            {
+                return null;
+            }
+
+            // The clip checks its own name, rate and samples; a file that breaks them is not used.
+            return read.ConvertAll(c => new AudioClip(c.Name, c.Samples, c.Rate));
         }
         catch (Exception ex) when (ex is EndOfStreamException or IOException or FormatException or ArgumentException)
         {
@@ -157,11 +163,24 @@ public static class ClipCache
         }
     }
 
+    /// <summary>Whether what is left of <paramref name="file"/> is <paramref name="hash"/>, and nothing more.</summary>
+    private static bool EndsWith(Stream file, ReadOnlySpan<byte> hash)
+    {
+        Span<byte> tail = stackalloc byte[HashBytes];
+        return file.ReadAtLeast(tail, HashBytes, throwOnEndOfStream: false) == HashBytes && file.ReadByte() < 0 && tail.SequenceEqual(hash);
+    }
+
     private static List<AudioClip>? TryRead(string path, string key)
     {
         try
         {
-            return File.Exists(path) ? Parse(File.ReadAllBytes(path), key) : null;
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
+            return Read(file, key);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

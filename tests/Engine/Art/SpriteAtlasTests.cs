@@ -127,4 +127,40 @@ public class SpriteAtlasTests
         Assert.Throws<ArgumentException>(() => SpriteAtlas.Pack([Pattern("big", 62, 10, 0)], pageSize: 64, padding: 2));
         Assert.Single(SpriteAtlas.Pack([Pattern("fits", 60, 60, 0)], pageSize: 64, padding: 2).Pages);
     }
+
+    [Fact]
+    public void TheRoomBesideATallSpriteIsFilled()
+    {
+        // Shelves would give the tall sprite a row of its own height and spill the rest onto a
+        // second page; beside it there is room for all of them.
+        var sprites = new List<SpriteImage> { Pattern("tall", 50, 100, 0) };
+        sprites.AddRange(Enumerable.Range(1, 10).Select(i => Pattern($"flat{i}", 50, 10, i)));
+
+        SpriteAtlas atlas = SpriteAtlas.Pack(sprites, pageSize: 100, padding: 0);
+
+        AtlasPage page = Assert.Single(atlas.Pages);
+        Assert.Equal((100, 100), (page.Width, page.Height));
+    }
+
+    [Fact]
+    public void SpritesWithTheSamePixelsShareOnePlace()
+    {
+        SpriteImage original = Pattern("gem", 12, 9, 3);
+        var copy = new SpriteImage("slot_gem", 12, 9, original.Rgba.ToArray(), SpriteBorder.Uniform(2));
+        var touched = original.Rgba.ToArray();
+        touched[^1] ^= 1;
+        var sprites = new[] { original, Pattern("other", 12, 9, 4), copy, new SpriteImage("touched", 12, 9, touched) };
+
+        SpriteAtlas atlas = SpriteAtlas.Pack(sprites, pageSize: 64, padding: 1);
+
+        AtlasEntry a = atlas["gem"], b = atlas["slot_gem"], c = atlas["touched"];
+        Assert.Equal((a.Page, a.X, a.Y), (b.Page, b.X, b.Y));
+        Assert.Equal(SpriteBorder.Uniform(2), b.Border);
+        Assert.NotEqual((a.Page, a.X, a.Y), (c.Page, c.X, c.Y));
+        foreach (SpriteImage sprite in sprites)
+        {
+            AtlasEntry e = atlas[sprite.Name];
+            Assert.Equal(PixelAt(sprite, sprite.Width - 1, sprite.Height - 1), PixelAt(atlas.Pages[e.Page], e.X + e.Width - 1, e.Y + e.Height - 1));
+        }
+    }
 }

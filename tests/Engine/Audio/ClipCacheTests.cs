@@ -50,6 +50,8 @@ public sealed class ClipCacheTests : IDisposable
     {
         { "cut short", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..^40]) },
         { "one sample altered", path => { var bytes = File.ReadAllBytes(path); bytes[bytes.Length / 2] ^= 0x40; File.WriteAllBytes(path, bytes); } },
+        { "a byte more at its end", path => File.WriteAllBytes(path, [.. File.ReadAllBytes(path), 0]) },
+        { "its hash altered", path => { var bytes = File.ReadAllBytes(path); bytes[^1] ^= 0x01; File.WriteAllBytes(path, bytes); } },
         { "emptied", path => File.WriteAllBytes(path, []) },
         { "not a cache file", path => File.WriteAllText(path, "RIFF....WAVEfmt ") },
     };
