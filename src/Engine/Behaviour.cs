@@ -198,7 +198,7 @@ public abstract class Behaviour : Component
     /// <see cref="StartRoutine"/> on <paramref name="kept"/>, a routine this behaviour started
     /// and has handed no one, when it has ended and left the world's list; else on a new one.
     /// </summary>
-    internal Routine StartRoutineOn(Routine? kept, IEnumerator body)
+    public Routine StartRoutineOn(Routine? kept, IEnumerator body)
     {
         if (kept is not { IsDone: true, Listed: false, Pooled: false } || kept.Owner != this)
         {

@@ -69,6 +69,10 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
 
     private Routine? dealing;
 
+    // The deal and the routine that ran the last one, kept for the next deal.
+    private DealRun? dealRun;
+    private Routine? keptDeal;
+
     /// <summary>The card object on the table, or null.</summary>
     public Node? CurrentCardNode => currentCard is { Node.IsDestroyed: false } card ? card.Node : null;
 
@@ -141,23 +145,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
     }
 
     /// <summary>Replaces the card on the table by a fresh one of <see cref="current_card_id"/>.</summary>
-    public IEnumerator NewCard()
-    {
-        if (CurrentCardNode is { } old)
-        {
-            old.PooledFadeTo(0, DealFadeSeconds).SetEase(Ease.Linear);
-            old.PooledRotateTo(DealTurnDegrees, DealFadeSeconds);
-            yield return Wait.Seconds(DealFadeSeconds);
-            PutAway(old);
-        }
-
-        currentCard = null;
-        yield return null;
-        MakeCard();
-        yield return Wait.Seconds(DealGrowSeconds);
-        ResetCheckCardBottomBtn(CheckCardState.CheckCard);
-        dealing = null;
-    }
+    public IEnumerator NewCard() => (dealRun ??= new DealRun(this)).Start();
 
     /// <summary>The next-card button of the buy-card panel: a card of the next type (type 6 stays 6).</summary>
     public void OpenNextCard()
@@ -261,7 +249,13 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
     private void StartDeal()
     {
         StopRoutine(dealing);
-        dealing = StartRoutine(NewCard());
+        dealing = keptDeal = StartRoutineOn(keptDeal, NewCard());
+    }
+
+    private void FadeAway(Node card)
+    {
+        card.PooledFadeTo(0, DealFadeSeconds).SetEase(Ease.Linear);
+        card.PooledRotateTo(DealTurnDegrees, DealFadeSeconds);
     }
 
     private void MakeCard()

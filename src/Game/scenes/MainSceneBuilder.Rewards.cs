@@ -45,8 +45,10 @@ public static partial class MainSceneBuilder
         ui.rewardWhisper = whisper;
     }
 
+    // Kept whole: a landed coin or prize waits on the shelf for the next flight instead of being
+    // built again for it.
     private static NodeTemplate Prize(string name, string sprite, PrizeType type, float size) =>
-        new(name, node =>
+        NodeTemplate.KeptWhole(name, node =>
         {
             node.SizeDelta = new Vector2(size);
             var image = Picture(node, sprite);

@@ -10,6 +10,9 @@ namespace Brindlewick.Ui;
 /// and destroys the root with its behaviours, as destroying the copy would; the next
 /// <see cref="Instantiate"/> hangs that, put back exactly as it was built, under a new root and
 /// lets <c>renew</c> give the root what <c>build</c> gave it — the same piece, not built again.
+/// A template made with <see cref="KeptWhole"/> takes its copies back root and all (a flying coin
+/// has nothing a new root would need): <see cref="Recycle"/> shelves the copy itself, and the
+/// next <see cref="Instantiate"/> hangs it, put back as built, under the new parent.
 /// </summary>
 public sealed class NodeTemplate
 {
@@ -21,6 +24,8 @@ public sealed class NodeTemplate
     private readonly Action<Node, object>? renew;
     private readonly Dictionary<Node, Spare> made = new(ReferenceEqualityComparer.Instance);
     private readonly List<Spare> spares = [];
+    private readonly Dictionary<Node, NodeSnapshot>? wholes;
+    private readonly List<NodeSnapshot>? shelvedWholes;
 
     public NodeTemplate(string name, Action<Node> build)
     {
@@ -28,6 +33,7 @@ public sealed class NodeTemplate
         ArgumentNullException.ThrowIfNull(build);
         Name = name;
         this.build = build;
+        Recycler = node => Recycle((Node)node);
     }
 
     /// <param name="keep">After a build: what the root's renewal will need of the pieces under it.</param>
@@ -41,14 +47,38 @@ public sealed class NodeTemplate
         this.renew = renew;
     }
 
+    private NodeTemplate(string name, Action<Node> build, bool whole)
+        : this(name, build)
+    {
+        if (whole)
+        {
+            wholes = new(ReferenceEqualityComparer.Instance);
+            shelvedWholes = [];
+        }
+    }
+
     public string Name { get; }
 
+    /// <summary>
+    /// <see cref="Recycle"/> as a completion callback (its state is the copy), made once, so a
+    /// flight that ends by handing its copy back makes nothing.
+    /// </summary>
+    public Action<object> Recycler { get; }
+
+    /// <summary>A template whose copies come back whole, root included, for the next <see cref="Instantiate"/>.</summary>
+    public static NodeTemplate KeptWhole(string name, Action<Node> build) => new(name, build, whole: true);
+
     /// <summary>Whether <paramref name="node"/> is a copy of this template that it can take back.</summary>
-    public bool Made(Node node) => made.ContainsKey(node);
+    public bool Made(Node node) => made.ContainsKey(node) || (wholes?.ContainsKey(node) ?? false);
 
     public Node Instantiate(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        if (wholes != null)
+        {
+            return InstantiateWhole(parent, wholes, shelvedWholes!);
+        }
+
         while (spares.Count > 0)
         {
             var spare = spares[^1];
@@ -80,6 +110,20 @@ public sealed class NodeTemplate
     public void Recycle(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
+        if (wholes != null && wholes.TryGetValue(node, out var snapshot))
+        {
+            if (node.IsDestroyed)
+            {
+                wholes.Remove(node);
+                return;
+            }
+
+            snapshot.EndTweens();
+            node.SetParent(Shelf(node.World));
+            shelvedWholes!.Add(snapshot);
+            return;
+        }
+
         if (made.Remove(node, out var spare) && !node.IsDestroyed && spare.IsWhole)
         {
             spare.Shelve(Shelf(node.World));
@@ -87,6 +131,31 @@ public sealed class NodeTemplate
         }
 
         node.Destroy();
+    }
+
+    // Restored while still on the inactive shelf, so nothing in it runs while it changes; a copy
+    // destroyed meanwhile (a scene load takes the shelf with it) is forgotten.
+    private Node InstantiateWhole(Node parent, Dictionary<Node, NodeSnapshot> copies, List<NodeSnapshot> shelved)
+    {
+        while (shelved.Count > 0)
+        {
+            var spare = shelved[^1];
+            shelved.RemoveAt(shelved.Count - 1);
+            if (spare.Root.IsDestroyed)
+            {
+                copies.Remove(spare.Root);
+                continue;
+            }
+
+            spare.Restore();
+            spare.Root.SetParent(parent);
+            return spare.Root;
+        }
+
+        var node = new Node(parent.World, Name, parent);
+        build(node);
+        copies[node] = NodeSnapshot.Take(node);
+        return node;
     }
 
     private static Node Shelf(World world)

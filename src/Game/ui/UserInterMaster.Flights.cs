@@ -24,6 +24,9 @@ public sealed partial class UserInterMaster
     private readonly List<PrizeType> burstTypes = [];
     private readonly List<Reward> burstItems = [];
 
+    // The template each burst item came from, at the same index: it takes the item back once landed.
+    private readonly List<NodeTemplate> burstTemplates = [];
+
     /// <summary>Starts the coin flight for <paramref name="addNum"/> coins; they are credited 0.7 s later.</summary>
     public void AddCoinsQuantum(float addNum, Node? origin) => RunRoutine(CoinFlight(addNum, origin));
 
@@ -42,6 +45,7 @@ public sealed partial class UserInterMaster
         reversed.Reverse();
         var items = burstItems;
         items.Clear();
+        burstTemplates.Clear();
         var normal = DataMaster.RequireInstance().totalData.normalData;
         foreach (var type in reversed)
         {
@@ -73,10 +77,11 @@ public sealed partial class UserInterMaster
 
         for (var k = 0; k < items.Count; k++)
         {
-            LaunchPrize(items[k], k);
+            LaunchPrize(items[k], burstTemplates[k], k);
         }
 
         items.Clear();
+        burstTemplates.Clear();
     }
 
     /// <summary>Where a prize lands: the chosen jackpot slot, the first box slot, or the type's own bar.</summary>
@@ -179,7 +184,7 @@ public sealed partial class UserInterMaster
         }
 
         sequence.Join(coin.PooledScaleTo(0.5f, d + 0.2f));
-        sequence.OnComplete(PooledTweens.DestroyNode, coin);
+        sequence.OnComplete(template.Recycler, coin);
     }
 
     private Reward? AddItem(List<Reward> items, NodeTemplate? template)
@@ -189,10 +194,12 @@ public sealed partial class UserInterMaster
             return null;
         }
 
-        var item = template.Instantiate(rewardHolder!).GetComponent<Reward>();
+        var node = template.Instantiate(rewardHolder!);
+        var item = node.GetComponent<Reward>();
         if (item != null)
         {
             items.Add(item);
+            burstTemplates.Add(template);
         }
 
         return item;
@@ -200,7 +207,7 @@ public sealed partial class UserInterMaster
 
     // Fans out upward, settles, shrinks to a dot, then flies to its bar (coins just vanish where they are:
     // the result panel pays them).
-    private void LaunchPrize(Reward item, int k)
+    private void LaunchPrize(Reward item, NodeTemplate template, int k)
     {
         var node = item.Node;
         var landing = GetRewardDistination(item.prizeType);
@@ -227,6 +234,6 @@ public sealed partial class UserInterMaster
             sequence.Append(node.PooledScaleTo(0f, 0.2f));
         }
 
-        sequence.OnComplete(PooledTweens.DestroyNode, node);
+        sequence.OnComplete(template.Recycler, node);
     }
 }

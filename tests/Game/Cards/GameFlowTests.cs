@@ -94,6 +94,30 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(9, table.Records.cardHpData.HPs[0]);
     }
 
+    // The deal's run and routine are kept: each later deal must go exactly as the first.
+    [Fact]
+    public void Deal_after_deal_fades_the_old_card_and_grows_a_fresh_one_the_same_way()
+    {
+        table.Enter(0);
+        var looks = new List<(float, float, bool, float, CheckCardState)>();
+        for (var deal = 0; deal < 3; deal++)
+        {
+            var old = table.Card;
+            table.TapBottomButton();
+            table.Host.Step(3.2);
+            table.Answer("PlayAgain/Button", 3);
+            table.TapBottomButton();
+            table.Host.Step(0.1);
+            var midway = (MathF.Round(old.Node.Opacity, 2), MathF.Round(old.Node.Rotation, 1));
+            table.Host.Step(0.25);
+            Assert.NotSame(old, table.Card);
+            looks.Add((midway.Item1, midway.Item2, table.Game.isCardChecking, MathF.Round(table.Card.Node.Scale.X, 3), table.Game.checkCardState));
+        }
+
+        Assert.All(looks, look => Assert.Equal(looks[0], look));
+        Assert.Equal((false, 1f, CheckCardState.CheckCard), (looks[0].Item3, looks[0].Item4, looks[0].Item5));
+    }
+
     [Theory]
     [InlineData(LaunchPresentation.Dollar, 2, true)]
     [InlineData(LaunchPresentation.Dollar, 5, false)]

@@ -110,4 +110,48 @@ public sealed class NodeTemplateTests
         world.Frames(1);
         Assert.True(stranger.IsDestroyed);
     }
+
+    [Fact]
+    public void AWholeCopyGoesOnTheShelfAsItIsAndComesBackAsBuiltWithItsTweensEnded()
+    {
+        var world = TestWorld.Create();
+        var parent = new Node(world, "Sky");
+        var template = NodeTemplate.KeptWhole("Coin", root =>
+        {
+            root.SizeDelta = new Vector2(110, 110);
+            new Node(root.World, "Picture", root).AddComponent<Image>().Sprite = "coin";
+        });
+        var first = template.Instantiate(parent);
+        var picture = first.Find("Picture")!;
+        first.Opacity = 0.3f;
+        first.Scale = new Vector3(0.5f);
+        picture.GetComponent<Image>()!.Sprite = "jackpot";
+        var completed = false;
+        first.ScaleTo(3f, 1f).OnComplete(() => completed = true);
+        world.Frames(2);
+
+        template.Recycle(first);
+        world.Frames(90);
+        Assert.False(first.IsDestroyed);
+        Assert.False(first.ActiveInHierarchy);
+        Assert.DoesNotContain(first, parent.Children);
+        Assert.False(completed);
+
+        var second = template.Instantiate(parent);
+        Assert.Same(first, second);
+        Assert.Same(parent, second.Parent);
+        Assert.True(template.Made(second));
+        Assert.Equal((1f, Vector3.One, new Vector2(110, 110)), (second.Opacity, second.Scale, second.SizeDelta));
+        Assert.Equal("coin", picture.GetComponent<Image>()!.Sprite);
+        world.Frames(1);
+        Assert.True(picture.ActiveInHierarchy);
+
+        // Lost with its shelf, a copy is built again.
+        template.Recycle(second);
+        world.Find(NodeTemplate.ShelfName)!.Destroy();
+        world.Frames(1);
+        var third = template.Instantiate(parent);
+        Assert.NotSame(first, third);
+        Assert.Equal("coin", third.Find("Picture")!.GetComponent<Image>()!.Sprite);
+    }
 }

@@ -74,7 +74,37 @@ public class RewardFlightTests
         Assert.True(Vector2.Distance(first.Position, landing.Position) < 40);
         host.Step(0.65);
 
-        Assert.All(coins, c => Assert.True(c.IsDestroyed));
+        // Landed coins wait off the scene for the next claim: nothing of them is left to draw.
+        Assert.All(coins, c => AssertOffTheScene(host, c));
+    }
+
+    // Without a counter to land on, the coins fade out where they are: the next ones must not start faded.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_next_claims_coins_are_the_landed_ones_put_back_exactly_as_fresh_coins(bool toCounter)
+    {
+        using var host = new GameHost();
+        var ui = host.StartMainScene();
+        if (!toCounter)
+        {
+            ui.rewardDistination[(int)PrizeType.coin] = null;
+        }
+
+        var button = host.Get("Main/Features/Gift");
+        ui.AddCoinsQuantum(5, button);
+        var fresh = FlyingCoins(host);
+        var freshLooks = fresh.Select(Look).ToList();
+        host.Step(1.2);
+
+        ui.AddCoinsQuantum(5, button);
+        var reused = FlyingCoins(host);
+
+        Assert.Equal(fresh.ToHashSet(), reused.ToHashSet());
+        Assert.Equal(freshLooks, reused.Select(Look));
+        Assert.All(reused, c => Assert.True(c.ActiveInHierarchy));
+        host.Step(1.2);
+        Assert.Equal(10f, host.Records.normalData.coins);
     }
 
     [Fact]
@@ -97,7 +127,53 @@ public class RewardFlightTests
         // The last coin (k = 3) is gone at 2 × 0.25 + 0.7 = 1.2 s.
         host.Step(0.25);
 
-        Assert.All(items, c => Assert.True(c.IsDestroyed));
+        Assert.All(items, c => AssertOffTheScene(host, c));
+    }
+
+    [Fact]
+    public void A_second_burst_takes_the_landed_prizes_back_as_fresh_ones_and_a_jackpot_piece_shows_its_new_slot()
+    {
+        using var host = new GameHost();
+        var ui = host.StartMainScene();
+        var normal = host.Records.normalData;
+        var info = new PrizeRewardInfo { prizeTypes = [PrizeType.coin, PrizeType.jackpot, PrizeType.mini] };
+        normal.jackpot_index = 4;
+        ui.AddCardPrizeRewardQuantum(info);
+        var fresh = BurstItems(host);
+        var freshLooks = fresh.Where(n => n.Name != "Jackpot").Select(Look).ToList();
+        host.Step(1.5);
+        Assert.All(fresh, c => AssertOffTheScene(host, c));
+
+        normal.jackpot_index = 2;
+        ui.AddCardPrizeRewardQuantum(info);
+        var reused = BurstItems(host);
+
+        Assert.Equal(fresh.Select(n => n.Name), reused.Select(n => n.Name));
+        Assert.Equal(fresh.ToHashSet(), reused.ToHashSet());
+        Assert.Equal(freshLooks, reused.Where(n => n.Name != "Jackpot").Select(Look));
+        var jackpot = reused.Single(n => n.Name == "Jackpot");
+        Assert.Equal(Brindlewick.Art.GameSprites.Jackpot(2), jackpot.GetComponentInChildren<Image>()!.Sprite);
+    }
+
+    private static List<Node> FlyingCoins(GameHost host) =>
+        host.Get(Layer).Children.Where(n => n.Name == "DollarCoin").ToList();
+
+    private static List<Node> BurstItems(GameHost host) =>
+        host.Get(Layer).Children.Where(n => n.GetComponent<Reward>() != null).ToList();
+
+    private static void AssertOffTheScene(GameHost host, Node node)
+    {
+        Assert.False(node.ActiveInHierarchy);
+        Assert.DoesNotContain(node, host.Get(Layer).Children);
+    }
+
+    // Everything a player could see of a flying piece, its pictures included, as one comparable line.
+    private static string Look(Node node)
+    {
+        var image = node.GetComponent<Image>();
+        var own = $"{node.Name} {node.ActiveSelf} {node.Position} {node.AnchoredPosition} {node.SizeDelta} {node.Scale} {node.Rotation} "
+            + $"{node.Tint} {node.Opacity} {image?.Sprite} {image?.Color} {image?.Mode} {image?.FillAmount}";
+        return own + " [" + string.Join(" | ", node.Children.Select(Look)) + "]";
     }
 
     [Fact]
