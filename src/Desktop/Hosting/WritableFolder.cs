@@ -30,7 +30,7 @@ internal static class WritableFolder
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or NotSupportedException)
         {
-            return ex.Message;
+            return Phrase(ex);
         }
     }
 
@@ -44,7 +44,7 @@ internal static class WritableFolder
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return ex.Message;
+            return Phrase(ex);
         }
 
         if (Directory.Exists(full))
@@ -73,4 +73,7 @@ internal static class WritableFolder
 
         return null;
     }
+
+    // The runtime's messages end in a full stop; the callers put the reason inside a sentence of their own.
+    private static string Phrase(Exception ex) => ex.Message.TrimEnd().TrimEnd('.');
 }
