@@ -160,20 +160,7 @@ public abstract class Behaviour : Component
     /// another <see cref="IEnumerator"/> (run to its end first) or a <see cref="Routine"/> (wait for it).
     /// Nothing runs when the node is inactive.
     /// </summary>
-    public Routine StartRoutine(IEnumerator body)
-    {
-        var routine = new Routine(this, body);
-        if (!IsAttached || !Node.ActiveInHierarchy || Node.IsDestroyed || IsDead)
-        {
-            routine.Finish();
-            return routine;
-        }
-
-        OwnRoutines.Add(routine);
-        World.AddRoutine(routine);
-        routine.Step();
-        return routine;
-    }
+    public Routine StartRoutine(IEnumerator body) => Launch(new Routine(this, body));
 
     /// <summary>
     /// <see cref="StartRoutine"/> for a routine nobody waits for or stops by itself: the routine
@@ -183,15 +170,12 @@ public abstract class Behaviour : Component
     public void RunRoutine(IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (!IsAttached || !Node.ActiveInHierarchy || Node.IsDestroyed || IsDead)
-        {
-            return;
-        }
 
-        var routine = World.TakeRoutine(this, body);
-        OwnRoutines.Add(routine);
-        World.AddRoutine(routine);
-        routine.Step();
+        // Checked before a routine is taken, so one that would not run leaves the pool as it was.
+        if (CanRunRoutines)
+        {
+            Launch(World.TakeRoutine(this, body));
+        }
     }
 
     /// <summary>
@@ -206,16 +190,24 @@ public abstract class Behaviour : Component
         }
 
         kept.Reuse(this, body);
-        if (!IsAttached || !Node.ActiveInHierarchy || Node.IsDestroyed || IsDead)
+        return Launch(kept);
+    }
+
+    private bool CanRunRoutines => IsAttached && Node.ActiveInHierarchy && !Node.IsDestroyed && !IsDead;
+
+    /// <summary>Runs a routine up to its first yield and lists it; one that may not run ends at once.</summary>
+    private Routine Launch(Routine routine)
+    {
+        if (!CanRunRoutines)
         {
-            kept.Finish();
-            return kept;
+            routine.Finish();
+            return routine;
         }
 
-        OwnRoutines.Add(kept);
-        World.AddRoutine(kept);
-        kept.Step();
-        return kept;
+        OwnRoutines.Add(routine);
+        World.AddRoutine(routine);
+        routine.Step();
+        return routine;
     }
 
     public void StopRoutine(Routine? routine)

@@ -12,6 +12,9 @@ internal static class CommandLineApp
 {
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        // The save, the scene, the sounds and the pictures are made ready on other threads, and any
+        // of them may have a line to tell: every part of a run writes through this one guarded writer.
+        error = TextWriter.Synchronized(error);
         try
         {
             // Most starts are a plain play; the full command line is built for everything else.

@@ -52,10 +52,10 @@ internal static class DesktopHost
         // device's line about a missing one waits for the save's lines, so they keep their order.
         // (It quiets Raylib's log while it searches; a warning of the window's own in that moment
         // would go unseen, and the window's failure is told below in our own words anyway.)
-        var audioLines = new StringWriter();
-        var audioOpening = Task.Run(() => RaylibAudioBackend.Open(audioLines));
+        var audioSay = new HeldLines(error);
+        var audioOpening = Task.Run(() => RaylibAudioBackend.Open(audioSay));
         var pictures = new TaskCompletionSource<PreparedSprites?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var building = Task.Run(() => Build(options, host, seed, setup, save, audioOpening, audioLines, pictures, error));
+        var building = Task.Run(() => Build(options, host, seed, setup, save, audioOpening, audioSay, pictures, error));
         RaylibNative.Prefetch();
         StartupMarks.Mark("opening the window");
         Raylib.InitWindow(host.Window.Width, host.Window.Height, setup.Title);
@@ -215,7 +215,7 @@ internal static class DesktopHost
         SceneSetup setup,
         Task<PreparedSave>? save,
         Task<IAudioBackend> audioOpening,
-        StringWriter audioLines,
+        HeldLines audioSay,
         TaskCompletionSource<PreparedSprites?> pictures,
         TextWriter error)
     {
@@ -248,7 +248,7 @@ internal static class DesktopHost
 
             var audio = audioOpening.GetAwaiter().GetResult();
             StartupMarks.Mark("audio open");
-            error.Write(audioLines.ToString());
+            audioSay.Release();
             picturesSay.Release();
             if (prepared != null)
             {
@@ -268,6 +268,7 @@ internal static class DesktopHost
         }
         finally
         {
+            // The sound device's line is not told when the start stops: that start says one line only.
             picturesSay.Release();
             if (!preparing)
             {

@@ -34,47 +34,31 @@ internal sealed class HeldLines(TextWriter target) : TextWriter
         }
     }
 
-    public override void Write(char value)
+    public override void Write(char value) => Put(value.ToString(), newLine: false);
+
+    public override void Write(string? value) => Put(value, newLine: false);
+
+    public override void WriteLine(string? value) => Put(value, newLine: true);
+
+    private void Put(string? value, bool newLine)
     {
         lock (gate)
         {
-            if (released)
-            {
-                target.Write(value);
-            }
-            else
+            if (!released)
             {
                 held.Append(value);
+                if (newLine)
+                {
+                    held.Append(CoreNewLine);
+                }
             }
-        }
-    }
-
-    public override void Write(string? value)
-    {
-        lock (gate)
-        {
-            if (released)
-            {
-                target.Write(value);
-            }
-            else
-            {
-                held.Append(value);
-            }
-        }
-    }
-
-    public override void WriteLine(string? value)
-    {
-        lock (gate)
-        {
-            if (released)
+            else if (newLine)
             {
                 target.WriteLine(value);
             }
             else
             {
-                held.Append(value).Append(CoreNewLine);
+                target.Write(value);
             }
         }
     }

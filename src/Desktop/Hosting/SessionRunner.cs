@@ -13,8 +13,6 @@ internal static class SessionRunner
 {
     public static int Run(LaunchOptions options, HostSettings host, SceneSetup setup, TextWriter output, TextWriter error)
     {
-        // The save and the scene are made ready on other threads, which may have a line to tell.
-        error = TextWriter.Synchronized(error);
         // The glyphs and the shapes are painted, and the picture cache read, while the save is
         // opened and the window opens.
         if (!host.Headless)

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Text;
 using Brindlewick.Engine.Art;
+using Brindlewick.Engine.Storage;
 
 namespace Brindlewick.Desktop.Rendering;
 
@@ -341,38 +342,9 @@ internal static class AtlasCache
     /// <summary>Writes the file whole or not at all (a new file renamed over the old); a failure is one line.</summary>
     public static void Write(string path, CachedAtlas atlas, string key, TextWriter error)
     {
-        var temp = path + ".tmp" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        try
+        if (CacheFile.Replace(path, file => WriteTo(file, atlas, key)) is { } problem)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1 << 16))
-            {
-                WriteTo(file, atlas, key);
-            }
-
-            File.Move(temp, path, overwrite: true);
-
-            // The files of this library's older pictures are of no more use.
-            var name = Path.GetFileName(path);
-            var family = name[..(name.LastIndexOf('-') + 1)];
-            foreach (var old in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, family + "*.bin"))
-            {
-                if (!string.Equals(old, path, StringComparison.Ordinal))
-                {
-                    File.Delete(old);
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"brindlewick: the picture cache could not be written ({ex.Message}); the next start paints the pictures again.");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
+            error.WriteLine($"brindlewick: the picture cache could not be written ({problem}); the next start paints the pictures again.");
         }
     }
 

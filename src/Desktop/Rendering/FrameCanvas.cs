@@ -231,7 +231,6 @@ internal sealed partial class FrameCanvas : IDisposable
         Raylib.UnloadImage(drawn);
         if (differing > 0)
         {
-
             differingFrames++;
         }
     }

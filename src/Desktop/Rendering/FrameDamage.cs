@@ -130,7 +130,7 @@ internal sealed class FrameDamage
     /// <summary>The outline pass's style number rides in u (u plus twice the number).</summary>
     private static bool StyleChanged(in DrawnQuad quad, ReadOnlySpan<bool> changedStyles)
     {
-        var style = (int)MathF.Floor((quad.U0 + 0.5f) * 0.5f);
+        var style = OutlinePass.StyleOf(quad.U0);
         return style < 0 || style >= changedStyles.Length || changedStyles[style];
     }
 

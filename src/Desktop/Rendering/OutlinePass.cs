@@ -111,6 +111,12 @@ internal sealed class OutlinePass : IDisposable
         return pass;
     }
 
+    /// <summary>How far a glyph's u moves to carry <paramref name="style"/> (the vertex shader takes it off again).</summary>
+    public static float StyleShift(int style) => 2 * style;
+
+    /// <summary>The style number a quad's u carries, as the vertex shader reads it.</summary>
+    public static int StyleOf(float u) => (int)MathF.Floor((u + 0.5f) * 0.5f);
+
     /// <summary>Starts a frame: the style numbers of the last one are given out afresh.</summary>
     public void Begin()
     {

@@ -23,7 +23,6 @@ internal sealed class PreparedSprites
         for (var i = 0; i < atlas.Entries.Count; i++)
         {
             var entry = atlas.Entries[i];
-            Index[entry.Name] = i;
             if (IsOpaque(atlas, entry))
             {
                 Opaque.Add(entry.Name);
@@ -48,8 +47,6 @@ internal sealed class PreparedSprites
 
     /// <summary>The cache file being written for the next start, if this one painted the pictures.</summary>
     public Task? CacheWrite { get; }
-
-    public Dictionary<string, int> Index { get; } = new(StringComparer.Ordinal);
 
     public HashSet<string> Opaque { get; } = new(StringComparer.Ordinal);
 
@@ -105,7 +102,6 @@ internal sealed class PreparedSprites
         return new PreparedSprites(library, atlas, cacheWrite);
     }
 
-    /// <summary>Whether every pixel of a sprite is fully opaque (most stop at their first corner).</summary>
     /// <summary>Every recipe painted and packed (no drawing context needed).</summary>
     public static CachedAtlas Paint(SpriteLibrary library, int pageSize)
     {
@@ -117,6 +113,7 @@ internal sealed class PreparedSprites
             packed.Entries);
     }
 
+    /// <summary>Whether every pixel of a sprite is fully opaque (most stop at their first corner).</summary>
     private static bool IsOpaque(CachedAtlas atlas, AtlasEntry entry)
     {
         var page = atlas.Pages[entry.Page].Span;

@@ -64,18 +64,15 @@ internal sealed class SceneRenderer : IDisposable
     private bool hidden;
     private SpriteLibrary? library;
     private readonly Dictionary<string, CoverPicture> coverPictures = new(StringComparer.Ordinal);
-    private CachedAtlas? unsentAtlas;
     private PreparedSprites? unsentPrepared;
     private CachedAtlas? repainted;
-    private readonly string? cacheFolder;
     private Task? cacheWrite;
     private long frame;
     private double time;
 
-    public SceneRenderer(TextWriter error, string? cacheFolder = null)
+    public SceneRenderer(TextWriter error)
     {
         this.error = error;
-        this.cacheFolder = cacheFolder ?? AtlasCache.DefaultFolder();
         shapes = new ShapeAtlas();
         fonts = FontSet.Load(error);
         outlines = OutlinePass.Load(error);
@@ -90,14 +87,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The share of the window the last frame drew again, 0 to 1.</summary>
     public double RedrawnShare => canvas.RedrawnShare;
 
-    /// <summary>
-    /// Uploads the atlas of every recipe in the library: from the picture cache when it holds this
-    /// library's atlas, else painted now, packed, and written to the cache on another thread for
-    /// the next start. From then on images draw these sprites by name.
-    /// </summary>
-    public void LoadSprites(SpriteLibrary sprites) => LoadSprites(PrepareSprites(sprites, cacheFolder, error));
-
-    /// <summary>What <see cref="LoadSprites(PreparedSprites)"/> uploads, made on any thread (no drawing context needed).</summary>
+    /// <summary>What <see cref="LoadSprites"/> uploads, made on any thread (no drawing context needed).</summary>
     public static PreparedSprites PrepareSprites(SpriteLibrary sprites, string? cacheFolder, TextWriter error) =>
         PreparedSprites.Prepare(sprites, AtlasPageSize, cacheFolder, error);
 
@@ -140,7 +130,6 @@ internal sealed class SceneRenderer : IDisposable
         opaqueSprites.UnionWith(prepared.Opaque);
 
         // Let go once every band is on the graphics card (the first frames send the rest).
-        unsentAtlas = atlas;
         unsentPrepared = prepared;
     }
 
@@ -199,14 +188,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         // The first frame sent only the pictures it drew; the rest of the atlas follows behind it.
-        if (frame > 1 && unsentAtlas != null)
+        if (frame > 1 && unsentPrepared is { Atlas: { } unsent })
         {
             Sprites.SendSome(AtlasBandsPerFrame);
             if (Sprites.AllSent)
             {
-                unsentAtlas.Dispose();
-                unsentAtlas = null;
-                unsentPrepared?.LetGo();
+                unsent.Dispose();
+                unsentPrepared.LetGo();
                 unsentPrepared = null;
                 repainted = null;
             }
@@ -217,8 +205,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         // A first start's cache file is finished before the program leaves.
         cacheWrite?.Wait();
-        unsentAtlas?.Dispose();
-        unsentAtlas = null;
+        unsentPrepared?.Atlas?.Dispose();
+        unsentPrepared = null;
         foreach (var cover in covers.Values)
         {
             cover.Dispose();
@@ -798,8 +786,8 @@ internal sealed class SceneRenderer : IDisposable
                 x1 += grow;
                 y0 -= grow;
                 y1 += grow;
-                u0 += (2 * style) - growUv.X;
-                u1 += (2 * style) + growUv.X;
+                u0 += OutlinePass.StyleShift(style) - growUv.X;
+                u1 += OutlinePass.StyleShift(style) + growUv.X;
                 vTop -= growUv.Y;
                 vBottom += growUv.Y;
             }

@@ -57,13 +57,6 @@ internal sealed class SpriteSheet : IDisposable
     }
 
     /// <summary>
-    /// Makes the texture of one page of RGBA pixels (rows from the top) and returns its id; the
-    /// pixels are sent as they are needed, so <paramref name="rgba"/> must stay as it is until
-    /// <see cref="AllSent"/>.
-    /// </summary>
-    public uint AddPage(ReadOnlyMemory<byte> rgba, int width, int height) => AddPage(width, height, FromMemory(rgba, width), fallback: null);
-
-    /// <summary>
     /// Makes the texture of one page whose bands are asked of <paramref name="source"/> as they are
     /// sent; when it cannot give one, <paramref name="fallback"/> (if any) makes another source and
     /// the page is sent again from that. Returns the texture id.
@@ -107,9 +100,6 @@ internal sealed class SpriteSheet : IDisposable
             }
         }
     }
-
-    /// <summary>Sends every band not sent yet.</summary>
-    public void SendAll() => SendSome(int.MaxValue);
 
     public void Dispose()
     {

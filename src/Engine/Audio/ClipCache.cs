@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
 using System.Text;
+using Brindlewick.Engine.Storage;
 
 namespace Brindlewick.Engine.Audio;
 
@@ -64,6 +65,14 @@ public static class ClipCache
     /// <summary>The bytes of a cache file for <paramref name="clips"/>.</summary>
     public static byte[] Serialize(IReadOnlyList<AudioClip> clips, string key)
     {
+        var bytes = new MemoryStream();
+        SerializeTo(bytes, clips, key);
+        return bytes.ToArray();
+    }
+
+    /// <summary>Writes the bytes of a cache file for <paramref name="clips"/> to <paramref name="output"/>.</summary>
+    private static void SerializeTo(Stream output, IReadOnlyList<AudioClip> clips, string key)
+    {
         ArgumentNullException.ThrowIfNull(clips);
         var stream = new MemoryStream();
         using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
@@ -83,8 +92,9 @@ public static class ClipCache
             }
         }
 
-        stream.Write(XxHash128.Hash(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
-        return stream.ToArray();
+        var body = stream.GetBuffer().AsSpan(0, (int)stream.Length);
+        output.Write(body);
+        output.Write(XxHash128.Hash(body));
     }
 
     /// <summary>The clips in the bytes of a cache file, or null unless every check passes.</summary>
@@ -188,36 +198,11 @@ public static class ClipCache
         }
     }
 
-    /// <summary>Writes the file whole or not at all (a new file renamed over the old), and removes the set's older files.</summary>
     private static void Write(string path, IReadOnlyList<AudioClip> clips, string key, Action<string>? warn)
     {
-        var temp = path + ".tmp" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        try
+        if (CacheFile.Replace(path, file => SerializeTo(file, clips, key)) is { } problem)
         {
-            var folder = Path.GetDirectoryName(path)!;
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, Serialize(clips, key));
-            File.Move(temp, path, overwrite: true);
-            var name = Path.GetFileName(path);
-            var family = name[..(name.LastIndexOf('-') + 1)];
-            foreach (var old in Directory.EnumerateFiles(folder, family + "*.bin"))
-            {
-                if (!string.Equals(old, path, StringComparison.Ordinal))
-                {
-                    File.Delete(old);
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            warn?.Invoke($"the sound cache could not be written ({ex.Message}); the next start makes the sounds again.");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-            }
+            warn?.Invoke($"the sound cache could not be written ({problem}); the next start makes the sounds again.");
         }
     }
 }

@@ -16,13 +16,16 @@ public sealed class Routine
     private Routine? awaited;
     private long steppedFrame = -1;
 
+    // Null only while the routine waits in the world's pool, so it keeps no ended scene alive.
+    private Behaviour? owner;
+
     internal Routine(Behaviour owner, IEnumerator body)
     {
-        Owner = owner;
+        this.owner = owner;
         top = body;
     }
 
-    public Behaviour Owner { get; private set; }
+    public Behaviour Owner => owner!;
 
     /// <summary>In the world's list of routines: an ended routine leaves it in the next routine phase.</summary>
     internal bool Listed { get; set; }
@@ -36,7 +39,7 @@ public sealed class Routine
     /// </summary>
     internal void Reuse(Behaviour owner, IEnumerator body)
     {
-        Owner = owner;
+        this.owner = owner;
         top = body;
         below?.Clear();
         resumeAt = 0;
@@ -49,6 +52,7 @@ public sealed class Routine
     /// <summary>Lets go of the last use's owner and enumerators while the routine waits in the pool.</summary>
     internal void Release()
     {
+        owner = null;
         top = null;
         below?.Clear();
         until = null;

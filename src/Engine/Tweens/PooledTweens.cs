@@ -28,17 +28,11 @@ public static class PooledTweens
     public static TweenHandle PooledAnchorYTo(this Node node, float y, float duration) =>
         node.World.Tweens.PooledChannel(node, null, NodeChannel.AnchoredY, y, duration, TweenRunner.Lerp);
 
-    public static TweenHandle PooledRotateYTo(this Node node, float degrees, float duration) =>
-        node.World.Tweens.PooledChannel(node, null, NodeChannel.RotationY, degrees, duration, TweenRunner.Lerp);
-
     public static TweenHandle PooledFadeTo(this Node node, float opacity, float duration) =>
         node.World.Tweens.PooledChannel(node, null, NodeChannel.Opacity, opacity, duration, TweenRunner.Lerp);
 
     public static TweenHandle PooledRotateTo(this Node node, float degrees, float duration) =>
         node.World.Tweens.PooledChannel(node, null, NodeChannel.Rotation, degrees, duration, TweenRunner.Lerp);
-
-    public static TweenHandle PooledTintTo(this Node node, Color4 end, float duration) =>
-        node.World.Tweens.PooledChannel(node, null, NodeChannel.Tint, end, duration, TweenRunner.Lerp);
 
     public static TweenHandle PooledColorTo(this Graphic graphic, Color4 end, float duration) =>
         graphic.World.Tweens.PooledChannel(graphic.Node, graphic, NodeChannel.GraphicColor, end, duration, TweenRunner.Lerp);

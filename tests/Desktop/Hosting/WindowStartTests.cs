@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Brindlewick.Desktop.CommandLine;
 using Brindlewick.Engine.Storage;
+using Brindlewick.Tests.Engine.Storage;
 
 namespace Brindlewick.Tests.Desktop.Hosting;
 
@@ -15,22 +16,20 @@ public sealed class WindowStartTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    private readonly string temp = Path.Combine(Path.GetTempPath(), "brindlewick-start-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public WindowStartTests() => Directory.CreateDirectory(temp);
+    private string Data => temp.File("data");
 
-    private string Data => Path.Combine(temp, "data");
+    private string Cache => temp.File("cache");
 
-    private string Cache => Path.Combine(temp, "cache");
-
-    public void Dispose() => Directory.Delete(temp, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [SkippableFact]
     public void TheFirstFrameIsTheLoadingSceneWhetherThePicturesArePaintedOrReadFromTheCache()
     {
         using var display = Display();
-        var painted = Path.Combine(temp, "painted.png");
-        var cached = Path.Combine(temp, "cached.png");
+        var painted = temp.File("painted.png");
+        var cached = temp.File("cached.png");
 
         var first = Start(display, "--frames", "1", "--seed", "5", "--data-dir", Data, "--screenshot", painted);
         Assert.True(first.Code == 0, first.Error);

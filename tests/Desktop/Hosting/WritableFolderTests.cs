@@ -1,20 +1,21 @@
 using Brindlewick.Desktop.Hosting;
+using Brindlewick.Tests.Engine.Storage;
 
 namespace Brindlewick.Tests.Desktop.Hosting;
 
 public sealed class WritableFolderTests : IDisposable
 {
-    private readonly string temp = Directory.CreateTempSubdirectory("brindlewick-writable-").FullName;
+    private readonly TempFolder temp = new();
 
-    public void Dispose() => Directory.Delete(temp, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void A_folder_that_can_be_made_is_made_and_left_empty()
     {
-        var file = Path.Combine(temp, "a", "b", "stats.json");
+        var file = temp.File(Path.Combine("a", "b", "stats.json"));
 
         Assert.Null(WritableFolder.PrepareFor(file));
-        Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(temp, "a", "b")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp.File(Path.Combine("a", "b"))));
     }
 
     [SkippableFact]

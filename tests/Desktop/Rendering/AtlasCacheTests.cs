@@ -1,6 +1,7 @@
 using Brindlewick.Desktop.Rendering;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Art;
+using Brindlewick.Tests.Engine.Storage;
 
 namespace Brindlewick.Tests.Desktop.Rendering;
 
@@ -180,18 +181,9 @@ public sealed class AtlasCacheTests
     /// <summary>Runs <paramref name="test"/> on a folder of its own, gone afterwards.</summary>
     private static void InFolder(Action<string> test)
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"brindlewick-atlas-{Guid.NewGuid():N}");
-        try
-        {
-            test(dir);
-        }
-        finally
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-        }
+        // A folder not made yet inside one that is removed afterwards: the cache makes its own.
+        using var temp = new TempFolder();
+        test(temp.File("atlas"));
     }
 
     private static byte[] Flip(byte[] bytes, int at)

@@ -1,4 +1,5 @@
 using Brindlewick.Desktop.Rendering;
+using Brindlewick.Tests.Engine.Storage;
 
 namespace Brindlewick.Tests.Desktop.Rendering;
 
@@ -21,16 +22,10 @@ public sealed class NativeBytesTests
 
     private static void WithFile(byte[] content, Action<string> test)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"brindlewick-bytes-{Guid.NewGuid():N}.bin");
-        try
-        {
-            File.WriteAllBytes(path, content);
-            test(path);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        using var temp = new TempFolder();
+        var path = temp.File("bytes.bin");
+        File.WriteAllBytes(path, content);
+        test(path);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public sealed class RecordJsonTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private static TotalData Played()
+    /// <summary>Records with a value off its default in every record type, as a played game leaves them.</summary>
+    internal static TotalData Played()
     {
         var data = new TotalData(new RecordStore(SaveStore.OpenInMemory(), () => DateTime.UnixEpoch), new StrMasterTool());
         data.normalData.coins = 123.45f;

@@ -13,16 +13,7 @@ public sealed class RecordReadingTests
 {
     public static TheoryData<string, string> Texts()
     {
-        var data = new TotalData(new RecordStore(SaveStore.OpenInMemory(), () => DateTime.UnixEpoch), new StrMasterTool());
-        data.normalData.coins = 123.45f;
-        data.normalData.lv = 7;
-        data.normalData.jackpotState[3] = 1;
-        data.normalData.cards_unlockState[4] = true;
-        data.cardHpData.HPs[2] = 3;
-        data.cardHpData.CDs[2] = 41.5f;
-        data.perimeterData.pass_free_claimed[5] = 1;
-        data.timerData.save_day = 431;
-        data.doTakCosESD.doAccounts[0] = "ünïcødé <me@example.org>";
+        var data = RecordJsonTests.Played();
         var saved = new Dictionary<string, string>
         {
             ["NormalDataES"] = JsonMapper.ToJson(data.normalData),

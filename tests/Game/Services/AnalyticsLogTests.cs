@@ -1,4 +1,5 @@
 using Brindlewick.Services;
+using Brindlewick.Tests.Engine.Storage;
 
 namespace Brindlewick.Tests.Game.Services;
 
@@ -7,9 +8,9 @@ public sealed class AnalyticsLogTests : IDisposable
 {
     private static readonly DateTime Noon = new(2026, 3, 2, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("brindlewick-events-").FullName;
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData("risk_chance", "rish_from", "first_rv_time")]
@@ -17,7 +18,7 @@ public sealed class AnalyticsLogTests : IDisposable
     [InlineData("quote", "text", "say \"hi\" / ünïcode")]
     public void A_one_value_event_under_its_own_key_writes_the_line_a_one_entry_dictionary_writes(string name, string key, string value)
     {
-        var path = Path.Combine(folder, AnalyticsLog.FileName);
+        var path = folder.File(AnalyticsLog.FileName);
         var log = new AnalyticsLog(path);
 
         log.WriteOne(Noon, name, key, value);
@@ -32,7 +33,7 @@ public sealed class AnalyticsLogTests : IDisposable
     [Fact]
     public void Once_the_file_is_open_a_one_value_event_allocates_nothing()
     {
-        var log = new AnalyticsLog(Path.Combine(folder, AnalyticsLog.FileName));
+        var log = new AnalyticsLog(folder.File(AnalyticsLog.FileName));
         log.WriteOne(Noon, "risk_chance", "rish_from", "vpn");
 
         var before = GC.GetAllocatedBytesForCurrentThread();
