@@ -75,10 +75,7 @@ public sealed class BuyCardPanelMaster : PanelMaster
         // Written in place: the panel opens at every card that runs out of plays.
         if (cardNumber != null)
         {
-            Span<char> chars = stackalloc char[16];
-            chars[0] = 'x';
-            addNumber.TryFormat(chars[1..], out var written, default, CultureInfo.InvariantCulture);
-            cardNumber.SetText(chars[..(written + 1)]);
+            MasterConstructTool.ShowWhole(cardNumber, addNumber, "x");
         }
 
         if (coinBuyNumber != null)

@@ -64,8 +64,8 @@ public sealed class MenuBus : Behaviour
         }
     }
 
-    /// <summary><see cref="InfoText"/> with <see cref="NextPlayText"/>, written into the label without a string.</summary>
-    public static void ShowInfo(Label label, bool atMax, float remain)
+    /// <summary><see cref="InfoText"/>, written into the label without a string; <paramref name="format"/> holds one <c>{0}</c>.</summary>
+    public static void ShowInfo(Label label, bool atMax, float remain, string format = NextPlayText)
     {
         if (atMax)
         {
@@ -73,21 +73,17 @@ public sealed class MenuBus : Behaviour
             return;
         }
 
-        var hole = NextPlayText.IndexOf("{0}", StringComparison.Ordinal);
-        Span<char> chars = stackalloc char[NextPlayText.Length + 32];
-        NextPlayText.AsSpan(0, hole).CopyTo(chars);
+        var hole = format.IndexOf("{0}", StringComparison.Ordinal);
+        Span<char> chars = stackalloc char[format.Length + 32];
+        format.AsSpan(0, hole).CopyTo(chars);
         remain.TryFormat(chars[hole..], out var written, default, CultureInfo.InvariantCulture);
-        var after = NextPlayText.AsSpan(hole + 3);
+        var after = format.AsSpan(hole + 3);
         after.CopyTo(chars[(hole + written)..]);
         label.SetText(chars[..(hole + written + after.Length)]);
     }
 
-    private static void ShowCount(Label label, int count)
-    {
-        Span<char> chars = stackalloc char[12];
-        count.TryFormat(chars, out var written, default, CultureInfo.InvariantCulture);
-        label.SetText(chars[..written]);
-    }
+    /// <summary>A count written into the label without a string.</summary>
+    public static void ShowCount(Label label, int count) => MasterConstructTool.ShowWhole(label, count);
 
     /// <summary>"MAX" at or above the limit, else the seconds to the next play in <paramref name="format"/>.</summary>
     public static string InfoText(int count, int maxHps, float remain, string format) =>

@@ -63,10 +63,6 @@ public sealed class MenuInteraction : Behaviour, IBeginDragHandler, IDragHandler
     public Color4 white = Color4.White;
     public Color4 gray = new(0.6f, 0.6f, 0.6f, 1f);
     public Node? content_of_smallCards;
-    // Refreshed every frame; formatted again only when the numbers change.
-    private readonly NumberText countText = new();
-    private readonly NumberText infoText = new();
-
     public int cardCount;
     public float remain;
 
@@ -110,9 +106,16 @@ public sealed class MenuInteraction : Behaviour, IBeginDragHandler, IDragHandler
 
         cardCount = plays.HPs[currentIndex];
         remain = plays.maxCds - (currentIndex < plays.CDs.Length ? plays.CDs[currentIndex] : 0);
-        Write(cardCountText, countText.Get(cardCount, 0, static (count, _) => count.ToString(CultureInfo.InvariantCulture)));
-        var atMax = cardCount >= plays.maxHps;
-        Write(cardInfoText, infoText.Get(atMax ? 1 : 0, atMax ? 0 : remain, static (max, left) => max == 1 ? MenuBus.MaxText : string.Format(CultureInfo.InvariantCulture, NextPlayText, (float)left)));
+        // Refreshed every frame, the wait changing with it: both go into their labels in place.
+        if (cardCountText != null)
+        {
+            MenuBus.ShowCount(cardCountText, cardCount);
+        }
+
+        if (cardInfoText != null)
+        {
+            MenuBus.ShowInfo(cardInfoText, cardCount >= plays.maxHps, remain, NextPlayText);
+        }
     }
 
     // Clicks and buttons.
@@ -493,14 +496,6 @@ public sealed class MenuInteraction : Behaviour, IBeginDragHandler, IDragHandler
         index >= 0 && index < normal.cards_unlockState.Length && normal.cards_unlockState[index];
 
     private static Color4 Grey(float g) => new(g, g, g, 1);
-
-    private static void Write(Label? label, string text)
-    {
-        if (label != null && label.Text != text)
-        {
-            label.Text = text;
-        }
-    }
 
     private static PropertyTween<float> AnchorXTo(Node node, float x, float duration) =>
         node.World.Tweens.To(

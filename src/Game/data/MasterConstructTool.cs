@@ -35,6 +35,23 @@ public static class MasterConstructTool
     /// <summary><see cref="ShowAuto(Label, float)"/> as a pooled counter's setter, given the label.</summary>
     public static Action<float, object> ShowAutoOnLabel { get; } = static (v, label) => ShowAuto((Label)label, v);
 
+    /// <summary>A whole number between two short texts ("x3", "Closes in 4"), put into the label in place.</summary>
+    public static void ShowWhole(Label label, int value, string before = "", string after = "")
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (before.Length + after.Length > 32)
+        {
+            label.Text = before + value.ToString(Format) + after;
+            return;
+        }
+
+        Span<char> chars = stackalloc char[11 + 32];
+        before.CopyTo(chars);
+        value.TryFormat(chars[before.Length..], out var digits, default, Format);
+        after.CopyTo(chars[(before.Length + digits)..]);
+        label.SetText(chars[..(before.Length + digits + after.Length)]);
+    }
+
     /// <summary>The amount between two short texts ("-$1.50-"), put into the label in place.</summary>
     public static void ShowAuto(Label label, float v, string before, string after)
     {

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
 using Brindlewick.Engine.Timing;
@@ -223,12 +223,8 @@ public sealed class AdvertOverlay : Behaviour
         else
         {
             // Written into the label in place: the second shown changes a few times an advert.
-            Span<char> chars = stackalloc char[32];
             var (before, after) = Rewarded ? ("Reward in ", " s") : ("Closes in ", "");
-            before.CopyTo(chars);
-            seconds.TryFormat(chars[before.Length..], out var digits, default, CultureInfo.InvariantCulture);
-            after.CopyTo(chars[(before.Length + digits)..]);
-            countdown.SetText(chars[..(before.Length + digits + after.Length)]);
+            MasterConstructTool.ShowWhole(countdown, seconds, before, after);
         }
 
         if (hint != null && Rewarded)

@@ -29,15 +29,13 @@ internal sealed class AnalyticsLog(string? path)
     /// <summary>Why the log stopped, or null while it writes.</summary>
     public string? Problem { get; private set; }
 
-    public void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters) => Write(utc, name, parameters, null);
+    public void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters) => Write(utc, name, parameters, ValueKey, null);
 
     /// <summary>An event with the one text parameter most events carry (<see cref="ValueKey"/>), with no dictionary made for it.</summary>
-    public void WriteOne(DateTime utc, string name, string value) => Write(utc, name, null, ValueKey, value);
+    public void WriteOne(DateTime utc, string name, string value) => WriteOne(utc, name, ValueKey, value);
 
     /// <summary>An event with one text parameter under <paramref name="key"/>: the line a one-entry dictionary gives, with no dictionary made.</summary>
     public void WriteOne(DateTime utc, string name, string key, string value) => Write(utc, name, null, key, value);
-
-    private void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string? value) => Write(utc, name, parameters, ValueKey, value);
 
     private void Write(DateTime utc, string name, IReadOnlyDictionary<string, object>? parameters, string key, string? value)
     {

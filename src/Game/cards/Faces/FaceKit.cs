@@ -25,12 +25,7 @@ internal static class FaceKit
     public static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary><see cref="Decimal"/>'s text put into the label in place: a card's numbers are filled at every deal.</summary>
-    public static void ShowDecimal(Label label, int value)
-    {
-        Span<char> chars = stackalloc char[12];
-        value.TryFormat(chars, out var written, default, CultureInfo.InvariantCulture);
-        label.SetText(chars[..written]);
-    }
+    public static void ShowDecimal(Label label, int value) => MasterConstructTool.ShowWhole(label, value);
 
     /// <summary>A non-coin prize's icon on <paramref name="image"/> (a jackpot piece shows its slot's picture).</summary>
     public static void PrizeIcon(PrizeType kind, Image? image)

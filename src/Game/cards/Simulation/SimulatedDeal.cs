@@ -113,11 +113,6 @@ internal sealed class SimulatedDeal
         keptMark = new byte[largest];
     }
 
-    public CardIdentity Identity => id;
-
-    /// <summary>Coin total from which a card counts as a big win.</summary>
-    public int BigWinLimit => bigWinLimit;
-
     /// <summary>
     /// Plays <paramref name="count"/> cards from a source seeded with <paramref name="seed"/> and
     /// adds them to <paramref name="tally"/>, as the builder's cards would add up.
