@@ -36,6 +36,8 @@ internal sealed class PreparedSprites
             }
         }
 
+        Early = EarlyPage.From(library, atlas);
+
         // Last: a page read from the cache is given back here, and read again band by band.
         Sources = BandSources(atlas);
     }
@@ -53,6 +55,16 @@ internal sealed class PreparedSprites
     /// <summary>The scratch covers' pictures, the only ones kept on the CPU once the atlas is sent.</summary>
     public Dictionary<string, CoverPicture> CoverPictures { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The first frame's pictures on a page of their own, or null (then the atlas is made at once).</summary>
+    public EarlyPage? Early { get; private set; }
+
+    /// <summary>Gives the early page back once it is on the graphics card.</summary>
+    public void LetGoOfEarly()
+    {
+        Early?.Dispose();
+        Early = null;
+    }
+
     /// <summary>Per page, where its bands are read from as they are sent.</summary>
     public SpriteSheet.BandSource[] Sources { get; private set; } = [];
 
@@ -64,6 +76,8 @@ internal sealed class PreparedSprites
     public void LetGo()
     {
         Atlas = null;
+        Early?.Dispose();
+        Early = null;
         Sources = [];
     }
 

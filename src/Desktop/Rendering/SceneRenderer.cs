@@ -109,21 +109,33 @@ internal sealed class SceneRenderer : IDisposable
             coverPictures[name] = picture;
         }
 
-        var pageIds = new uint[atlas.Pages.Count];
+        // The first frame's pictures come first, on their small page, sent whole now; the atlas's
+        // pages are then made on the frames that follow (or the moment a picture on them is asked for).
+        var earlyPage = -1;
+        if (prepared.Early is { } early)
+        {
+            earlyPage = Sprites.AddPage(early.Width, early.Height, SpriteSheet.FromMemory(early.Pixels, early.Width), null);
+            foreach (var entry in early.Entries)
+            {
+                Sprites.Add(entry.Name, earlyPage, entry.X, entry.Y, entry.Width, entry.Height, Borders(entry));
+            }
+
+            Sprites.SendAll(earlyPage);
+            prepared.LetGoOfEarly();
+        }
+
+        var pageNumbers = new int[atlas.Pages.Count];
         var sources = prepared.Sources;
         var painted = prepared.Library;
         for (var p = 0; p < atlas.Pages.Count; p++)
         {
             var page = p;
-            pageIds[p] = Sprites.AddPage(atlas.Sizes[p].Width, atlas.Sizes[p].Height, sources[p], () => PaintedPage(painted, page));
+            pageNumbers[p] = Sprites.AddPage(atlas.Sizes[p].Width, atlas.Sizes[p].Height, sources[p], () => PaintedPage(painted, page), later: earlyPage >= 0);
         }
 
         foreach (var entry in atlas.Entries)
         {
-            var (width, height) = atlas.Sizes[entry.Page];
-            var region = new TexRegion(pageIds[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, width, height);
-            var border = entry.Border is { } b ? new Vector4(b.Left, b.Bottom, b.Right, b.Top) : Vector4.Zero;
-            Sprites.Add(entry.Name, new SpriteFrame(region, new Vector2(entry.Width, entry.Height), border));
+            Sprites.Add(entry.Name, pageNumbers[entry.Page], entry.X, entry.Y, entry.Width, entry.Height, Borders(entry));
         }
 
         canvas.Damage.RedrawAll();
@@ -132,6 +144,9 @@ internal sealed class SceneRenderer : IDisposable
         // Let go once every band is on the graphics card (the first frames send the rest).
         unsentPrepared = prepared;
     }
+
+    private static Vector4 Borders(AtlasEntry entry) =>
+        entry.Border is { } b ? new Vector4(b.Left, b.Bottom, b.Right, b.Top) : Vector4.Zero;
 
     /// <summary>
     /// A page painted afresh, for a cache file that changed on disk while its bands were being

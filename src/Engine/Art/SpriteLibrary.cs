@@ -9,6 +9,7 @@ public sealed class SpriteLibrary : IReadOnlyCollection<SpriteRecipe>
     private readonly List<SpriteRecipe> recipes = [];
     private readonly Dictionary<string, SpriteRecipe> byName = new(StringComparer.Ordinal);
     private readonly HashSet<string> covers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> early = new(StringComparer.Ordinal);
 
     public int Count => recipes.Count;
 
@@ -41,6 +42,24 @@ public sealed class SpriteLibrary : IReadOnlyCollection<SpriteRecipe>
 
     /// <summary>Whether the named picture was registered as a scratch cover's.</summary>
     public bool IsCover(string name) => covers.Contains(name);
+
+    /// <summary>
+    /// Marks a registered picture as one the first frame shows (the loading screen's). A renderer
+    /// may send these ahead of the rest, on a small page of their own, so the first frame does not
+    /// wait for the whole atlas to be made on the graphics card.
+    /// </summary>
+    public void MarkEarly(string name)
+    {
+        if (!byName.ContainsKey(name))
+        {
+            throw new ArgumentException($"No sprite named '{name}' is registered to be shown early.", nameof(name));
+        }
+
+        early.Add(name);
+    }
+
+    /// <summary>Whether the named picture is one the first frame shows (<see cref="MarkEarly"/>).</summary>
+    public bool IsEarly(string name) => early.Contains(name);
 
     public bool Contains(string name) => byName.ContainsKey(name);
 

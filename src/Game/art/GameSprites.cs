@@ -100,5 +100,9 @@ public static class GameSprites
         Cards.CardSprites.Register(library);
         LoadArt.Register(library);
         Scenes.PanelCatalog.RegisterArt(library);
+        foreach (var name in Scenes.LoadSceneBuilder.Pictures)
+        {
+            library.MarkEarly(name);
+        }
     }
 }

@@ -27,6 +27,18 @@ public static class LoadSceneBuilder
     public const string PopupGoText = "Turn on";
     public const string PopupCloseText = "Not now";
 
+    /// <summary>
+    /// Every picture the loading screen shows when it opens (its popup, parked hidden, comes
+    /// later): the first frame draws these alone, so they are sent to the graphics card ahead of
+    /// the rest of the atlas.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Pictures =
+    [
+        GameSprites.Background, GameSprites.Glow, GameSprites.Rays, LoadArt.LogoCard, GameSprites.CoinDollar,
+        GameSprites.Coin, GameSprites.Sparkle, GameSprites.Ribbon, LoadArt.BarTrough, LoadArt.BarFill,
+        LoadArt.BarRim, LoadArt.Handle,
+    ];
+
     public static readonly IReadOnlyList<string> Hints =
     [
         "Tip: rub off the foil to see what you won.",

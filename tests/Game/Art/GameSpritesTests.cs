@@ -72,4 +72,37 @@ public class GameSpritesTests
             Assert.True(library.IsCover(mask.CoverSprite), $"{template.Name}'s cover {mask.CoverSprite} is not registered as a cover");
         }
     }
+
+    [Fact]
+    public void The_loading_screen_opens_showing_only_pictures_marked_to_be_sent_early()
+    {
+        // The first frame is sent only the early pictures; one the loading screen showed beyond
+        // them would make the whole atlas on the graphics card before that frame.
+        var library = GameSprites.Create();
+        using var boot = new Brindlewick.Tests.Game.Data.BootHost();
+        var drawn = new SortedSet<string>(StringComparer.Ordinal);
+        Collect(boot.Load.Node, library, drawn);
+
+        Assert.Equal(drawn, new SortedSet<string>(LoadSceneBuilder.Pictures, StringComparer.Ordinal));
+        Assert.All(drawn, name => Assert.True(library.IsEarly(name), $"{name} is not marked early"));
+        Assert.DoesNotContain(library, recipe => library.IsEarly(recipe.Name) && !drawn.Contains(recipe.Name));
+    }
+
+    private static void Collect(Node node, SpriteLibrary library, SortedSet<string> into)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (node.GetComponent<Brindlewick.Engine.Elements.Image>() is { Sprite: { } sprite } && library.Contains(sprite))
+        {
+            into.Add(sprite);
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, library, into);
+        }
+    }
 }
