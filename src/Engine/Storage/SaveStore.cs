@@ -531,17 +531,21 @@ public sealed partial class SaveStore : IDisposable
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The connection string for the save at <paramref name="path"/> (null: in memory). Written
+    /// here rather than by the provider's builder, whose checks of each value use regular
+    /// expressions made at their first use: 25–75 ms of every start, on the way to the first
+    /// frame. The path is always quoted, its quotes doubled, so any character in it stays part of
+    /// the one value (a test reads it back through the provider's own parser).
+    /// </summary>
+    internal static string ConnectionText(string? path) =>
+        // Not pooled: a pooled connection would keep the file open (and locked) after Dispose.
+        // The provider retries a locked file for the default timeout's seconds before giving up.
+        $"Data Source=\"{(path ?? ":memory:").Replace("\"", "\"\"", StringComparison.Ordinal)}\";Mode=ReadWriteCreate;Pooling=False;Default Timeout=1";
+
     private static SaveStore Connect(string? path, List<string> warnings)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path ?? ":memory:",
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open (and locked) after Dispose.
-            Pooling = false,
-            // The provider retries a locked file for this many seconds before giving up.
-            DefaultTimeout = 1,
-        }.ToString());
+        var connection = new SqliteConnection(ConnectionText(path));
         try
         {
             connection.Open();

@@ -13,6 +13,45 @@ public sealed class SaveStoreTests : IDisposable
     private static KeyValuePair<string, string>[] Batch(params (string Key, string Json)[] records) =>
         [.. records.Select(r => new KeyValuePair<string, string>(r.Key, r.Json))];
 
+    [Theory]
+    [InlineData("/plain/save.db")]
+    [InlineData("/with space/and;semicolon=x/save.db")]
+    [InlineData("/quote\"inside/save.db")]
+    [InlineData("/apostrophe'inside/\"both'/save.db")]
+    [InlineData(" /leading and trailing spaces/ ")]
+    [InlineData("/x;Pooling=True;Mode=ReadOnly/save.db")]
+    [InlineData("/tab\there/new\nline/save.db")]
+    [InlineData("/ünïcødé/セーブ/save.db")]
+    [InlineData(null)]
+    public void TheConnectionTextReadsBackAsOneDataSourceAndTheStoresOwnOptions(string? path)
+    {
+        // Whatever the data folder's name holds, the provider's own parser finds that path and
+        // nothing else: no keyword slipped in through it, no option changed.
+        var text = SaveStore.ConnectionText(path);
+        var read = new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder(text);
+        var present = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = text };
+
+        Assert.Equal(path ?? ":memory:", read.DataSource);
+        Assert.Equal(Microsoft.Data.Sqlite.SqliteOpenMode.ReadWriteCreate, read.Mode);
+        Assert.False(read.Pooling);
+        Assert.Equal(1, read.DefaultTimeout);
+        Assert.Equal(["data source", "default timeout", "mode", "pooling"], present.Keys.Cast<string>().Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void AFolderWhoseNameLooksLikeConnectionOptionsStillHoldsTheSave()
+    {
+        var odd = Path.Combine(folder.Path, "a;Mode=ReadOnly;\"q\" 'b'");
+        using (var store = SaveStore.Open(odd))
+        {
+            store.WriteRecords(Batch(("NormalDataES", """{"coins":1}""")));
+        }
+
+        Assert.True(File.Exists(Path.Combine(odd, SaveStore.FileName)));
+        using var again = SaveStore.Open(odd);
+        Assert.Equal("""{"coins":1}""", again.ReadRecord("NormalDataES"));
+    }
+
     [Fact]
     public void RecordsAndPrefsSurviveReopen()
     {
