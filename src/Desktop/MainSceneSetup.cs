@@ -34,6 +34,7 @@ internal static class MainSceneSetup
         })
         {
             Pictures = GameSprites.Register,
+            WhileSaveOpens = GameBoot.BeforeTheSave,
             AtExit = (context, output) =>
             {
                 // A run with a frame limit reports what the bot got through, for scripts to check.

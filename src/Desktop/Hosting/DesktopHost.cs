@@ -240,6 +240,11 @@ internal static class DesktopHost
                 }
             });
 
+            if (save is { IsCompleted: false })
+            {
+                setup.WhileSaveOpens?.Invoke();
+            }
+
             var prepared = save?.GetAwaiter().GetResult();
             if (prepared is { Failed: true })
             {

@@ -14,6 +14,12 @@ internal sealed record SceneSetup(string Title, bool UsesDataFolder, Action<Host
     /// </summary>
     public Action<SpriteLibrary>? Pictures { get; init; }
 
+    /// <summary>
+    /// Work that needs neither the save nor the window, run on the building thread while the save
+    /// is still being opened (that thread would only wait there).
+    /// </summary>
+    public Action? WhileSaveOpens { get; init; }
+
     /// <summary>Called once after the last frame, with standard output.</summary>
     public Action<HostContext, TextWriter>? AtExit { get; init; }
 }

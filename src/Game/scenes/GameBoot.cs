@@ -1,4 +1,5 @@
 using Brindlewick.Data;
+using Brindlewick.Data.Config;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Storage;
 using Brindlewick.Services;
@@ -34,6 +35,16 @@ public static class GameBoot
         }
 
         return services;
+    }
+
+    /// <summary>
+    /// What a start can do before its save is open, on a thread that would otherwise wait for it:
+    /// the shipped configuration read ahead and the records' readers and writers made.
+    /// </summary>
+    public static void BeforeTheSave()
+    {
+        InAppConfig.ReadAhead();
+        RecordRehearsal.Run();
     }
 
     /// <summary>

@@ -24,7 +24,18 @@ public static class InAppConfig
     /// until the document is loaded again). The build ships only a document that passes the checks,
     /// so a fault here means a broken build and is thrown, not handled.
     /// </summary>
-    public static BrindlewickAutoGenConfig Load()
+    public static BrindlewickAutoGenConfig Load() => Interlocked.Exchange(ref ahead, null) ?? Read();
+
+    /// <summary>
+    /// Reads a copy now for the next <see cref="Load"/> to take (one call takes it; later ones read
+    /// afresh as before): a start does this while its save is still being opened, before the game
+    /// asks for the document on the way to the first frame.
+    /// </summary>
+    public static void ReadAhead() => Interlocked.CompareExchange(ref ahead, Read(), null);
+
+    private static BrindlewickAutoGenConfig? ahead;
+
+    private static BrindlewickAutoGenConfig Read()
     {
         var document = ConfigDocument.Load(ReadResourceText());
         return document.Config

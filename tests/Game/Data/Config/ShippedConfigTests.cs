@@ -36,6 +36,22 @@ public class ShippedConfigTests
     }
 
     [Fact]
+    public void A_copy_read_ahead_goes_to_one_load_and_is_the_document_as_read()
+    {
+        // A start reads a copy while its save opens; it must be a document like any other load's,
+        // and never handed to two loads (the egg draw changes what it is given in place).
+        InAppConfig.ReadAhead();
+        var ahead = InAppConfig.Load();
+        ahead.tuning.box_second_pick_weights[0] = 0;
+        var next = InAppConfig.Load();
+
+        Assert.NotSame(ahead, next);
+        Assert.NotEqual(0, next.tuning.box_second_pick_weights[0]);
+        ahead.tuning.box_second_pick_weights[0] = next.tuning.box_second_pick_weights[0];
+        Assert.Equal(Brindlewick.Engine.Json.JsonMapper.ToJson(next), Brindlewick.Engine.Json.JsonMapper.ToJson(ahead));
+    }
+
+    [Fact]
     public void The_file_carries_every_key_in_declared_order()
     {
         using var json = JsonDocument.Parse(ConfigFixtures.ShippedJson);
