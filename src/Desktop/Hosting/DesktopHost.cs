@@ -57,6 +57,8 @@ internal static class DesktopHost
         var pictures = new TaskCompletionSource<PreparedSprites?>(TaskCreationOptions.RunContinuationsAsynchronously);
         var building = Task.Run(() => Build(options, host, seed, setup, save, audioOpening, audioSay, pictures, error));
         RaylibNative.Prefetch();
+        _ = NativeStubs.PrepareSoon();
+
         StartupMarks.Mark("opening the window");
         Raylib.InitWindow(host.Window.Width, host.Window.Height, setup.Title);
         StartupMarks.Mark("window open");
