@@ -153,6 +153,8 @@ public sealed class NodeSnapshot
         private readonly TextAlign align;
         private readonly ImageMode mode;
         private readonly byte options;
+        private readonly bool awoken;
+        private readonly bool started;
 
         public ComponentState(Component component)
         {
@@ -179,6 +181,10 @@ public sealed class NodeSnapshot
             }
 
             kind = component is Behaviour behaviour && behaviour.Enabled ? 1 : 0;
+            if (component is Behaviour lived)
+            {
+                (awoken, started) = (lived.Awoken, lived.Started);
+            }
         }
 
         public void Apply()
@@ -197,6 +203,7 @@ public sealed class NodeSnapshot
                     button.Interactable = flag;
                     break;
                 case ScratchMask mask:
+                    mask.RewindTo(awoken, started);
                     mask.ResetCover();
                     (mask.InputEnabled, mask.CoverSprite, mask.CoverColor, mask.BrushRadius, mask.CellSize, mask.RaycastTarget) = (flag, text, color, a, b, raycast);
                     break;
@@ -204,6 +211,9 @@ public sealed class NodeSnapshot
                     (slider.MinValue, slider.MaxValue, slider.Value) = (a, b, offset.X);
                     break;
                 case SkeletonAnimator figure:
+                    // A figure built hidden had not started: shown again, it starts a frame
+                    // late, as a new one does, and its animation keeps the same frames.
+                    figure.RewindTo(awoken, started);
                     figure.ClearTracks();
                     break;
             }

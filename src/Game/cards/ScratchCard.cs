@@ -25,7 +25,9 @@ public abstract class ScratchCard : Behaviour
     public const float PrizeGrantSeconds = 0.2f;
 
     /// <summary>Erased fraction at which the round ends.</summary>
-    public float endLine = 0.7f;
+    public float endLine = EndLine;
+
+    private const float EndLine = 0.7f;
 
     /// <summary>Kept with the card's fields; nothing reads it.</summary>
     public bool actable;
@@ -79,6 +81,32 @@ public abstract class ScratchCard : Behaviour
     public abstract CardData? Data { get; }
 
     protected override void Start() => StartDataEvent();
+
+    /// <summary>
+    /// This round, ended with its card, made the round of a card dealt now, as a new one would
+    /// be: nothing of its last card is left in it (its template then hands it the card's parts
+    /// and the last round's deal objects, as it does a new round).
+    /// </summary>
+    internal ScratchCard Renewed()
+    {
+        endLine = EndLine;
+        actable = false;
+        scratch.begin = false;
+        scratch.end = false;
+        scratch.mgr = null;
+        scratch.animator = null;
+        cardNumText = null;
+        RewardInfo = null;
+        IsBuilt = false;
+        SpareData = null;
+        SpareReward = null;
+        listener = null;
+        ForgetCard();
+        return this;
+    }
+
+    /// <summary>What a card type keeps of the card built: forgotten when its round is renewed.</summary>
+    protected abstract void ForgetCard();
 
     /// <summary>Builds the card: listens to the cover, then the type's section, prize list, layout and faces.</summary>
     protected void StartDataEvent()
