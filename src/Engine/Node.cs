@@ -34,6 +34,12 @@ public class Node
         World = world;
         Name = name;
         world.LayoutChanged();
+        HangUnder(parent);
+    }
+
+    // A node just made (or made new) joins its parent's children last, or the scene's roots.
+    private void HangUnder(Node? parent)
+    {
         if (parent != null)
         {
             parent.children.Add(this);
@@ -43,7 +49,7 @@ public class Node
         else
         {
             ActiveInHierarchy = true;
-            world.Scenes.AddRoot(this);
+            World.Scenes.AddRoot(this);
         }
     }
 
@@ -665,17 +671,7 @@ public class Node
         VisualScale = Vector2.One;
         VisualRotation = 0;
         Glow = 0;
-        if (parent != null)
-        {
-            parent.children.Add(this);
-            Parent = parent;
-            ActiveInHierarchy = parent.ActiveInHierarchy;
-        }
-        else
-        {
-            ActiveInHierarchy = true;
-            World.Scenes.AddRoot(this);
-        }
+        HangUnder(parent);
 
         foreach (var component in components)
         {

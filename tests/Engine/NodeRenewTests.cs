@@ -19,10 +19,10 @@ public class NodeRenewTests
         var world = TestWorld.Create();
         var table = new Node(world, "Table");
         var node = new Node(world, "Card", table);
-        var round = node.AddComponent<Recorder>();
+        var round = node.AddComponent<LifeRecorder>();
         world.Frames(1);
         round.StartRoutine(round.Ticks());
-        round.Invoke(nameof(Recorder.Call), 0.5f);
+        round.Invoke(nameof(LifeRecorder.Call), 0.5f);
         round.Enabled = false;
         round.Enabled = true;
         (node.AnchorMin, node.AnchorMax, node.Pivot) = (Vector2.Zero, Vector2.One, Vector2.One);
@@ -41,11 +41,11 @@ public class NodeRenewTests
 
         node.Renew(table);
         var fresh = new Node(world, "Card", table);
-        fresh.AddComponent<Recorder>();
+        fresh.AddComponent<LifeRecorder>();
 
         Assert.Equal(Fields(fresh), Fields(node));
         Assert.Equal(["Awake", "OnEnable"], round.Log);
-        Assert.Same(round, node.GetComponent<Recorder>());
+        Assert.Same(round, node.GetComponent<LifeRecorder>());
         Assert.DoesNotContain(child, node.Children);
         Assert.Equal([node, fresh], table.Children);
         world.Frames(60);
@@ -77,34 +77,5 @@ public class NodeRenewTests
         }
 
         return list;
-    }
-
-    private sealed class Recorder : Behaviour
-    {
-        public readonly List<string> Log = [];
-        public int Ticked;
-
-        public IEnumerator Ticks()
-        {
-            while (true)
-            {
-                yield return null;
-                Ticked++;
-            }
-        }
-
-        public void Call() => Log.Add("Call");
-
-        protected override void Awake() => Log.Add("Awake");
-
-        protected override void OnEnable() => Log.Add("OnEnable");
-
-        protected override void Start() => Log.Add("Start");
-
-        protected internal override void Update() => Log.Add("Update");
-
-        protected override void OnDisable() => Log.Add("OnDisable");
-
-        protected override void OnDestroy() => Log.Add("OnDestroy");
     }
 }
