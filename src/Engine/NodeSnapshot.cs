@@ -81,15 +81,18 @@ public sealed class NodeSnapshot
 
     private static void Visit(Node node, List<NodeState> nodes, List<ComponentState> components)
     {
+        // By index: the read-only lists would box an enumerator per node.
         nodes.Add(new NodeState(node));
-        foreach (var component in node.Components)
+        var own = node.Components;
+        for (var i = 0; i < own.Count; i++)
         {
-            components.Add(new ComponentState(component));
+            components.Add(new ComponentState(own[i]));
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, nodes, components);
+            Visit(children[i], nodes, components);
         }
     }
 

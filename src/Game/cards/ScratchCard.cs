@@ -17,7 +17,7 @@ namespace Brindlewick.Cards;
 /// panel, or the lit cells, the prizes flying to their bars and the win or big-win panel, which pays
 /// the coins.
 /// </summary>
-public abstract class ScratchCard : Behaviour
+public abstract partial class ScratchCard : Behaviour
 {
     public const string ActionTrueName = "ActionTrue";
     public const float AutoRevealUnlockSeconds = 3f;
@@ -209,7 +209,7 @@ public abstract class ScratchCard : Behaviour
             SpareReward = null;
             prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin, reward);
             RewardInfo = reward;
-            RunRoutine(AddRewardData(RewardInfo));
+            RunRoutine((payout ??= new Payout(this)).Start(RewardInfo));
             return;
         }
 
@@ -221,34 +221,6 @@ public abstract class ScratchCard : Behaviour
         game?.ResetCheckCardBottomBtn(CheckCardState.NewCard);
         DataMaster.Instance?.AddLvExp();
         DataMaster.Instance?.totalData.history.Note(World.Clock.UtcNow, id, null, bigWin: false);
-    }
-
-    /// <summary>The payout of a won card: the flight, the non-coin prizes, the full-bar checks, then the result panel.</summary>
-    protected IEnumerator AddRewardData(PrizeRewardInfo rewardInfo)
-    {
-        var ui = UserInterMaster.Instance;
-        ui?.AddCardPrizeRewardQuantum(rewardInfo);
-        yield return Wait.Seconds(RewardFlightSeconds);
-        var data = DataMaster.RequireInstance();
-        data.AddCardPrizeRewardAndShow(rewardInfo);
-        data.totalData.history.Note(World.Clock.UtcNow, id, rewardInfo, rewardInfo.coinNumber >= prizesInfo.bigWinLimit);
-        yield return Wait.Seconds(PrizeGrantSeconds);
-        ui?.CheckCollectionFull();
-        ui?.CheckJackpotFull();
-        if (rewardInfo.coinNumber >= prizesInfo.bigWinLimit)
-        {
-            data.reward_bigwin = rewardInfo.coinNumber;
-            data.AddDogTakAchiveData(2);
-            ui?.UnLockPnlBook(ui.book_BigWinPl);
-        }
-        else
-        {
-            data.reward_wow = rewardInfo.coinNumber;
-            ui?.UnLockPnlBook(ui.book_WowPl);
-        }
-
-        GameMaster.Instance?.ResetCheckCardBottomBtn(CheckCardState.NewCard);
-        data.AddLvExp();
     }
 
     /// <summary>The automatic reveal of the check-card button; the button opens again three seconds later whatever happened.</summary>
