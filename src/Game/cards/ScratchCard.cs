@@ -49,8 +49,6 @@ public abstract partial class ScratchCard : Behaviour
     /// <summary>Shows the plays left of the card type on the table.</summary>
     public Label? cardNumText;
 
-    // Set every frame; formatted again only when the count changes.
-    private readonly NumberText playsText = new();
 
     /// <summary>The reward summary of a won card, once the round has ended (null for a losing card).</summary>
     public PrizeRewardInfo? RewardInfo { get; private set; }
@@ -151,7 +149,8 @@ public abstract partial class ScratchCard : Behaviour
             return;
         }
 
-        cardNumText.Text = playsText.Get(plays[game.current_card_id], 0, static (count, _) => count.ToString(CultureInfo.InvariantCulture));
+        // Written in place every frame: the label takes it only when the count has changed.
+        MasterConstructTool.ShowWhole(cardNumText, plays[game.current_card_id]);
     }
 
     /// <summary>The cover's erased-fraction report.</summary>

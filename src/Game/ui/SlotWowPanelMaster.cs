@@ -34,14 +34,22 @@ public sealed class SlotWowPanelMaster : PanelMaster
         reward = DataMaster.RequireInstance().reward_slotwow;
         no?.SetActive(false);
         spincoinsFly = PrepareCelebration(spinCoiAs, soinCoiBu, number, tittle, light_circle, coins, coinsBottom, claim);
-        RunRoutine(ShowEnable());
+        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
     }
 
-    private IEnumerator ShowEnable()
+    // The entrance, kept for the next showing (which stops this one first).
+    private StepRun? showing;
+
+    private object? ShowStep(int step)
     {
-        yield return Celebrate(tittle, light_circle, spincoinsFly, coinsBottom, coins, number, reward, claim);
+        if (step == 0)
+        {
+            return Celebrate(tittle, light_circle, spincoinsFly, coinsBottom, coins, number, reward, claim);
+        }
+
         no?.SetActive(true);
         canPanelButton = true;
+        return StepRun.End;
     }
 
     public void MaterButtonClaim()
