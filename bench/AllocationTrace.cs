@@ -19,7 +19,7 @@ public static class AllocationTrace
 {
     // The runtime's GC events and its sampled object allocations, with their stacks.
     private const string Config = "Microsoft-Windows-DotNETRuntime:0x200001:5";
-    private const int StackDepth = 8;
+    private const int StackDepth = 14;
     private const int DefaultShown = 30;
 
     public static int Run(string[] args, TextWriter output)
