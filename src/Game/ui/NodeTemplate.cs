@@ -61,8 +61,9 @@ public sealed class NodeTemplate
     {
         if (whole)
         {
+            // Copies in flight at once (coins of overlapping flights) wait here as they land.
             wholes = new(ReferenceEqualityComparer.Instance);
-            shelvedWholes = [];
+            shelvedWholes = new(16);
         }
     }
 

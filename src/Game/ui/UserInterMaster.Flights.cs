@@ -21,11 +21,14 @@ public sealed partial class UserInterMaster
 
     public const int FlyingCoinCount = 5;
 
-    private readonly List<PrizeType> burstTypes = [];
-    private readonly List<Reward> burstItems = [];
+    // Room for a burst of every kind and three coins, made once.
+    private readonly List<PrizeType> burstTypes = new(BurstRoom);
+    private readonly List<Reward> burstItems = new(BurstRoom);
 
     // The template each burst item came from, at the same index: it takes the item back once landed.
-    private readonly List<NodeTemplate> burstTemplates = [];
+    private readonly List<NodeTemplate> burstTemplates = new(BurstRoom);
+
+    private const int BurstRoom = 16;
 
     // The coin flights made so far, each started again once done.
     private readonly List<CoinFlightRun> coinFlights = [];
