@@ -21,7 +21,7 @@ public static partial class MainSceneBuilder
     public const string GameLayer = "GameLayer";
 
     /// <summary>Pooled tweens of each kind (and sequences) made with the scene.</summary>
-    public const int TweenReserve = 32;
+    public const int TweenReserve = 64;
 
     /// <summary>Builds the scene into the world and returns its interface master.</summary>
     public static UserInterMaster Build(World world)
