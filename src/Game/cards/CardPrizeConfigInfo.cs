@@ -32,9 +32,17 @@ public sealed class CardPrizeConfigInfo
     // Every record this object has handed out, for reuse when it is filled again.
     private readonly List<CardUnitPrize> records = new(MostPrizes);
 
-    // Room for as many prizes as the largest face has winning places, so a card with more prizes
-    // than any before it grows nothing.
+    // Room, and records, for as many prizes as the largest face has winning places, so a card
+    // with more prizes than any before it makes nothing.
     private const int MostPrizes = 16;
+
+    public CardPrizeConfigInfo()
+    {
+        for (var i = 0; i < MostPrizes; i++)
+        {
+            records.Add(new CardUnitPrize(0, PrizeType.coin, 0));
+        }
+    }
     private int recordsUsed;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
