@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Brindlewick.Data;
 using Brindlewick.Engine;
@@ -48,7 +47,6 @@ public abstract partial class ScratchCard : Behaviour
 
     /// <summary>Shows the plays left of the card type on the table.</summary>
     public Label? cardNumText;
-
 
     /// <summary>The reward summary of a won card, once the round has ended (null for a losing card).</summary>
     public PrizeRewardInfo? RewardInfo { get; private set; }

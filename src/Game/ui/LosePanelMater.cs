@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Routines;
 using Brindlewick.Engine.Skeleton;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
