@@ -19,8 +19,8 @@ public static class AllocationTrace
 {
     // The runtime's GC events and its sampled object allocations, with their stacks.
     private const string Config = "Microsoft-Windows-DotNETRuntime:0x200001:5";
-    private const int StackDepth = 8;
-    private const int Shown = 30;
+    private const int StackDepth = 14;
+    private const int DefaultShown = 30;
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -34,9 +34,16 @@ public static class AllocationTrace
             }
 
             child.ArgumentList.Add("frame-alloc");
-            foreach (var arg in args.Where(static a => a != "--sources"))
+            for (var i = 0; i < args.Length; i++)
             {
-                child.ArgumentList.Add(arg);
+                if (args[i] == "--top")
+                {
+                    i++;
+                }
+                else if (args[i] != "--sources")
+                {
+                    child.ArgumentList.Add(args[i]);
+                }
             }
 
             child.Environment["DOTNET_EnableEventPipe"] = "1";
@@ -52,7 +59,8 @@ public static class AllocationTrace
                 }
             }
 
-            Report(trace, output);
+            var top = Array.IndexOf(args, "--top");
+            Report(trace, output, top >= 0 && top + 1 < args.Length ? int.Parse(args[top + 1], CultureInfo.InvariantCulture) : DefaultShown);
             return 0;
         }
         finally
@@ -67,7 +75,7 @@ public static class AllocationTrace
         .Replace("value class ", "", StringComparison.Ordinal)
         .Replace("class ", "", StringComparison.Ordinal);
 
-    private static void Report(string trace, TextWriter output)
+    private static void Report(string trace, TextWriter output, int shown)
     {
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace));
         var measuring = false;
@@ -106,8 +114,8 @@ public static class AllocationTrace
             }
         }
 
-        output.WriteLine($"allocation sites of the measured frames (sampled by the runtime, estimates; the {Shown} largest):");
-        foreach (var (stack, (objects, bytes)) in sites.OrderByDescending(static s => s.Value.Bytes).Take(Shown))
+        output.WriteLine($"allocation sites of the measured frames (sampled by the runtime, estimates; the {shown} largest):");
+        foreach (var (stack, (objects, bytes)) in sites.OrderByDescending(static s => s.Value.Bytes).Take(shown))
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes,8} B {objects,6} objects\n      {stack}"));
         }

@@ -136,6 +136,32 @@ public abstract class Behaviour : Component
         Start();
     }
 
+    /// <summary>
+    /// Puts back whether the behaviour had started, and awoken, when a piece of scene was taken
+    /// as built: one that had not gets its <c>Start</c> (and <c>Awake</c>) again when it next
+    /// becomes active, and so its first update one frame later, as in a piece just built. A start
+    /// still queued keeps its place.
+    /// </summary>
+    internal void RewindTo(bool awokenThen, bool startedThen)
+    {
+        awoken &= awokenThen;
+        Started &= startedThen;
+    }
+
+    internal bool Awoken => awoken;
+
+    /// <summary>A dead behaviour whose node is renewed: its lifecycle from the beginning, as one just made.</summary>
+    internal void Reborn()
+    {
+        enabled = true;
+        awoken = false;
+        IsEnabledNow = false;
+        StartPending = false;
+        Started = false;
+        IsDead = false;
+        OwnRoutines.Clear();
+    }
+
     internal void Destroyed()
     {
         if (IsDead)

@@ -34,6 +34,12 @@ public class Node
         World = world;
         Name = name;
         world.LayoutChanged();
+        HangUnder(parent);
+    }
+
+    // A node just made (or made new) joins its parent's children last, or the scene's roots.
+    private void HangUnder(Node? parent)
+    {
         if (parent != null)
         {
             parent.children.Add(this);
@@ -43,7 +49,7 @@ public class Node
         else
         {
             ActiveInHierarchy = true;
-            world.Scenes.AddRoot(this);
+            World.Scenes.AddRoot(this);
         }
     }
 
@@ -55,6 +61,9 @@ public class Node
 
     /// <summary>True from the call to <see cref="Destroy"/> on; the node leaves the tree at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>Destroyed and gone from the tree (the end of its frame has passed): it may be <see cref="Renew"/>ed.</summary>
+    public bool HasLeftTree { get; private set; }
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; }
@@ -619,6 +628,62 @@ public class Node
         else
         {
             World.Scenes.RemoveRoot(this);
+        }
+
+        HasLeftTree = true;
+    }
+
+    /// <summary>
+    /// Makes a node that was destroyed, and has left the tree, a new one under
+    /// <paramref name="parent"/> (or a root): its place and look as the constructor makes them,
+    /// active, with no children (they were destroyed with it). Its components stay on it as they
+    /// are, and a behaviour among them starts its life over as if just added (<c>Awake</c>,
+    /// <c>OnEnable</c>, <c>Start</c> on the next frame), its routines and delayed calls long
+    /// ended; what a component holds is the caller's to set again. A piece of scene that comes
+    /// again and again (the card on the table) so needs no new root, nor a new behaviour, each time.
+    /// </summary>
+    public void Renew(Node? parent)
+    {
+        if (!HasLeftTree)
+        {
+            throw new InvalidOperationException($"{Name} is not a destroyed node that has left the tree.");
+        }
+
+        if (parent != null && (parent.World != World || parent.IsDestroyed))
+        {
+            throw new InvalidOperationException($"{Name} cannot be renewed under {parent.Name}.");
+        }
+
+        World.Tweens.Kill(this);
+        World.LayoutChanged();
+        IsDestroyed = false;
+        HasLeftTree = false;
+        children.Clear();
+        activeSelf = true;
+        anchorMin = anchorMax = pivot = new Vector2(0.5f, 0.5f);
+        anchoredPosition = sizeDelta = Vector2.Zero;
+        scale = Vector3.One;
+        rotation = rotationY = 0;
+        clipChildren = false;
+        Tint = Color4.White;
+        Opacity = 1f;
+        VisualOffset = Vector2.Zero;
+        VisualScale = Vector2.One;
+        VisualRotation = 0;
+        Glow = 0;
+        HangUnder(parent);
+
+        foreach (var component in components)
+        {
+            if (component is Behaviour behaviour)
+            {
+                behaviour.Reborn();
+                World.Reregister(behaviour);
+                if (ActiveInHierarchy)
+                {
+                    behaviour.Activate();
+                }
+            }
         }
     }
 

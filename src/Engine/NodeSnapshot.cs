@@ -81,15 +81,18 @@ public sealed class NodeSnapshot
 
     private static void Visit(Node node, List<NodeState> nodes, List<ComponentState> components)
     {
+        // By index: the read-only lists would box an enumerator per node.
         nodes.Add(new NodeState(node));
-        foreach (var component in node.Components)
+        var own = node.Components;
+        for (var i = 0; i < own.Count; i++)
         {
-            components.Add(new ComponentState(component));
+            components.Add(new ComponentState(own[i]));
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, nodes, components);
+            Visit(children[i], nodes, components);
         }
     }
 
@@ -153,6 +156,8 @@ public sealed class NodeSnapshot
         private readonly TextAlign align;
         private readonly ImageMode mode;
         private readonly byte options;
+        private readonly bool awoken;
+        private readonly bool started;
 
         public ComponentState(Component component)
         {
@@ -179,6 +184,10 @@ public sealed class NodeSnapshot
             }
 
             kind = component is Behaviour behaviour && behaviour.Enabled ? 1 : 0;
+            if (component is Behaviour lived)
+            {
+                (awoken, started) = (lived.Awoken, lived.Started);
+            }
         }
 
         public void Apply()
@@ -197,6 +206,7 @@ public sealed class NodeSnapshot
                     button.Interactable = flag;
                     break;
                 case ScratchMask mask:
+                    mask.RewindTo(awoken, started);
                     mask.ResetCover();
                     (mask.InputEnabled, mask.CoverSprite, mask.CoverColor, mask.BrushRadius, mask.CellSize, mask.RaycastTarget) = (flag, text, color, a, b, raycast);
                     break;
@@ -204,6 +214,9 @@ public sealed class NodeSnapshot
                     (slider.MinValue, slider.MaxValue, slider.Value) = (a, b, offset.X);
                     break;
                 case SkeletonAnimator figure:
+                    // A figure built hidden had not started: shown again, it starts a frame
+                    // late, as a new one does, and its animation keeps the same frames.
+                    figure.RewindTo(awoken, started);
                     figure.ClearTracks();
                     break;
             }

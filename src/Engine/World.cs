@@ -248,6 +248,17 @@ public sealed class World
 
     internal void Register(Behaviour behaviour) => behaviours.Add(behaviour);
 
+    /// <summary>
+    /// A behaviour born again on its renewed node: listed last, as one just added, and out of
+    /// the start queue (a behaviour destroyed before its start may still be there).
+    /// </summary>
+    internal void Reregister(Behaviour behaviour)
+    {
+        behaviours.Remove(behaviour);
+        startQueue.Remove(behaviour);
+        behaviours.Add(behaviour);
+    }
+
     internal void QueueStart(Behaviour behaviour) => startQueue.Add(behaviour);
 
     internal void QueueDestroy(Node node) => destroyQueue.Add(node);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlewick.Engine;
 
 namespace Brindlewick.Tests.Engine;
@@ -11,17 +10,17 @@ public class NodeRemoveComponentTests
     {
         var world = TestWorld.Create();
         var node = new Node(world, "kept");
-        var gone = node.AddComponent<Recorder>();
-        var stays = node.AddComponent<Recorder>();
+        var gone = node.AddComponent<LifeRecorder>();
+        var stays = node.AddComponent<LifeRecorder>();
         world.Frames(1);
         gone.StartRoutine(gone.Ticks());
-        gone.Invoke(nameof(Recorder.Call), 0.05f);
+        gone.Invoke(nameof(LifeRecorder.Call), 0.05f);
         var behaviours = world.BehaviourCount;
 
         node.RemoveComponent(gone);
 
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy"], gone.Log);
-        Assert.Same(stays, node.GetComponent<Recorder>());
+        Assert.Same(stays, node.GetComponent<LifeRecorder>());
         world.Frames(10);
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy"], gone.Log);
         Assert.Equal(0, gone.Ticked);
@@ -30,34 +29,5 @@ public class NodeRemoveComponentTests
         Assert.Equal(11, stays.Log.Count(static l => l == "Update"));
         Assert.Throws<InvalidOperationException>(() => node.AddComponent(gone));
         Assert.Throws<InvalidOperationException>(() => node.RemoveComponent(gone));
-    }
-
-    private sealed class Recorder : Behaviour
-    {
-        public readonly List<string> Log = [];
-        public int Ticked;
-
-        public IEnumerator Ticks()
-        {
-            while (true)
-            {
-                yield return null;
-                Ticked++;
-            }
-        }
-
-        public void Call() => Log.Add("Call");
-
-        protected override void Awake() => Log.Add("Awake");
-
-        protected override void OnEnable() => Log.Add("OnEnable");
-
-        protected override void Start() => Log.Add("Start");
-
-        protected internal override void Update() => Log.Add("Update");
-
-        protected override void OnDisable() => Log.Add("OnDisable");
-
-        protected override void OnDestroy() => Log.Add("OnDestroy");
     }
 }

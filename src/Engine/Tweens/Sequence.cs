@@ -8,7 +8,9 @@ namespace Brindlewick.Engine.Tweens;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<Item> items = [];
+    // Room for the steps of the game's longest sequences (a flight's rise, fall and landing,
+    // a pulse's out and back), so a pooled sequence never grows its timeline.
+    private readonly List<Item> items = new(8);
     private float length;
     private float lastAppendAt;
     private int currentLoop;

@@ -74,6 +74,45 @@ public sealed class TweenRunner
         return new TweenHandle(Start(tween, node));
     }
 
+    /// <summary>
+    /// Fills the pools up to <paramref name="perKind"/> waiting tweens of every pooled kind, and
+    /// as many sequences (with room for them in the lists that run them), so the busiest moments
+    /// of play take tweens rather than make them; a scene built again tops them up, no more.
+    /// Pooled tweens that were never used are the same as new ones.
+    /// </summary>
+    public void Reserve(int perKind)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(perKind);
+        for (var channel = 0; channel < channelPools.Length; channel++)
+        {
+            var pool = channelPools[channel] ??= new Stack<Tween>(perKind);
+            pool.EnsureCapacity(perKind);
+            while (pool.Count < perKind)
+            {
+                pool.Push(Made((NodeChannel)channel));
+            }
+        }
+
+        sequencePool.EnsureCapacity(perKind);
+        while (sequencePool.Count < perKind)
+        {
+            sequencePool.Push(new Sequence { Pooled = true });
+        }
+
+        var all = perKind * (channelPools.Length + 1);
+        active.EnsureCapacity(active.Count + all);
+        ended.EnsureCapacity(all);
+    }
+
+    // A pooled tween of the value type its channel drives.
+    private static Tween Made(NodeChannel channel) => channel switch
+    {
+        NodeChannel.Scale => new PropertyTween<Vector3>(lerp: null!) { Pooled = true },
+        NodeChannel.Position or NodeChannel.AnchoredPosition => new PropertyTween<Vector2>(lerp: null!) { Pooled = true },
+        NodeChannel.Tint or NodeChannel.GraphicColor => new PropertyTween<Color4>(lerp: null!) { Pooled = true },
+        _ => new PropertyTween<float>(lerp: null!) { Pooled = true },
+    };
+
     private PropertyTween<T> Take<T>(NodeChannel channel)
     {
         var pool = channelPools[(int)channel];

@@ -25,6 +25,12 @@ public abstract class CardMaster<TConfig, TData> : ScratchCard
 
     public override CardData? Data => cardData;
 
+    protected override void ForgetCard()
+    {
+        baseConfig = null;
+        cardData = null;
+    }
+
     protected override void GetMasterCardConfigData() =>
         baseConfig = CardDeal.GetMasterCardConfigData(DataMaster.RequireConfig(), Identity) as TConfig;
 

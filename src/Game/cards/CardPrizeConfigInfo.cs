@@ -25,12 +25,24 @@ public sealed class CardPrizeConfigInfo
     /// <summary>Coin total from which the round ends with the big-win panel.</summary>
     public int bigWinLimit;
 
-    public List<CardUnitPrize> prizes = [];
+    public List<CardUnitPrize> prizes = new(MostPrizes);
 
-    public List<CardUnitPrize> clone = [];
+    public List<CardUnitPrize> clone = new(MostPrizes);
 
     // Every record this object has handed out, for reuse when it is filled again.
-    private readonly List<CardUnitPrize> records = [];
+    private readonly List<CardUnitPrize> records = new(MostPrizes);
+
+    // Room, and records, for as many prizes as the largest face has winning places, so a card
+    // with more prizes than any before it makes nothing.
+    private const int MostPrizes = 16;
+
+    public CardPrizeConfigInfo()
+    {
+        for (var i = 0; i < MostPrizes; i++)
+        {
+            records.Add(new CardUnitPrize(0, PrizeType.coin, 0));
+        }
+    }
     private int recordsUsed;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -84,6 +84,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
     {
         UpdateMenuRedPoint();
         UpdateMenuRedPointPass();
+        NewCardKey(0);
         RunRoutine(GameLoopBehaivor());
     }
 
@@ -170,7 +171,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
         if (!CoinPresentation && current_card_id != 5)
         {
             var prefs = GameServices.Prefs;
-            var key = newCardStor + current_card_id.ToString(CultureInfo.InvariantCulture);
+            var key = NewCardKey(current_card_id);
             if (prefs.GetInt(key) == 0)
             {
                 prefs.SetInt(key, 1);
@@ -183,6 +184,21 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
         {
             ui.UnLockPnlBook(ui.book_BuyCardPl);
         }
+    }
+
+    // The once-per-type keys, made once for the prefix in force (asked each time plays run out).
+    private string[] newCardKeys = [];
+    private string? newCardKeysPrefix;
+
+    private string NewCardKey(int type)
+    {
+        if (!ReferenceEquals(newCardKeysPrefix, newCardStor) || (uint)type >= (uint)newCardKeys.Length)
+        {
+            newCardKeysPrefix = newCardStor;
+            newCardKeys = [.. Enumerable.Range(0, Math.Max(GameCardTemplates.Length, type + 1)).Select(t => newCardStor + t.ToString(CultureInfo.InvariantCulture))];
+        }
+
+        return newCardKeys[type];
     }
 
     /// <summary>The bottom button: reveal the card, deal the next, or offer plays when none are left.</summary>

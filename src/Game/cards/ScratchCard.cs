@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Brindlewick.Data;
 using Brindlewick.Engine;
@@ -17,7 +16,7 @@ namespace Brindlewick.Cards;
 /// panel, or the lit cells, the prizes flying to their bars and the win or big-win panel, which pays
 /// the coins.
 /// </summary>
-public abstract class ScratchCard : Behaviour
+public abstract partial class ScratchCard : Behaviour
 {
     public const string ActionTrueName = "ActionTrue";
     public const float AutoRevealUnlockSeconds = 3f;
@@ -25,7 +24,9 @@ public abstract class ScratchCard : Behaviour
     public const float PrizeGrantSeconds = 0.2f;
 
     /// <summary>Erased fraction at which the round ends.</summary>
-    public float endLine = 0.7f;
+    public float endLine = EndLine;
+
+    private const float EndLine = 0.7f;
 
     /// <summary>Kept with the card's fields; nothing reads it.</summary>
     public bool actable;
@@ -46,9 +47,6 @@ public abstract class ScratchCard : Behaviour
 
     /// <summary>Shows the plays left of the card type on the table.</summary>
     public Label? cardNumText;
-
-    // Set every frame; formatted again only when the count changes.
-    private readonly NumberText playsText = new();
 
     /// <summary>The reward summary of a won card, once the round has ended (null for a losing card).</summary>
     public PrizeRewardInfo? RewardInfo { get; private set; }
@@ -79,6 +77,32 @@ public abstract class ScratchCard : Behaviour
     public abstract CardData? Data { get; }
 
     protected override void Start() => StartDataEvent();
+
+    /// <summary>
+    /// This round, ended with its card, made the round of a card dealt now, as a new one would
+    /// be: nothing of its last card is left in it (its template then hands it the card's parts
+    /// and the last round's deal objects, as it does a new round).
+    /// </summary>
+    internal ScratchCard Renewed()
+    {
+        endLine = EndLine;
+        actable = false;
+        scratch.begin = false;
+        scratch.end = false;
+        scratch.mgr = null;
+        scratch.animator = null;
+        cardNumText = null;
+        RewardInfo = null;
+        IsBuilt = false;
+        SpareData = null;
+        SpareReward = null;
+        listener = null;
+        ForgetCard();
+        return this;
+    }
+
+    /// <summary>What a card type keeps of the card built: forgotten when its round is renewed.</summary>
+    protected abstract void ForgetCard();
 
     /// <summary>Builds the card: listens to the cover, then the type's section, prize list, layout and faces.</summary>
     protected void StartDataEvent()
@@ -123,7 +147,8 @@ public abstract class ScratchCard : Behaviour
             return;
         }
 
-        cardNumText.Text = playsText.Get(plays[game.current_card_id], 0, static (count, _) => count.ToString(CultureInfo.InvariantCulture));
+        // Written in place every frame: the label takes it only when the count has changed.
+        MasterConstructTool.ShowWhole(cardNumText, plays[game.current_card_id]);
     }
 
     /// <summary>The cover's erased-fraction report.</summary>
@@ -181,7 +206,7 @@ public abstract class ScratchCard : Behaviour
             SpareReward = null;
             prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin, reward);
             RewardInfo = reward;
-            RunRoutine(AddRewardData(RewardInfo));
+            RunRoutine((payout ??= new Payout(this)).Start(RewardInfo));
             return;
         }
 
@@ -193,34 +218,6 @@ public abstract class ScratchCard : Behaviour
         game?.ResetCheckCardBottomBtn(CheckCardState.NewCard);
         DataMaster.Instance?.AddLvExp();
         DataMaster.Instance?.totalData.history.Note(World.Clock.UtcNow, id, null, bigWin: false);
-    }
-
-    /// <summary>The payout of a won card: the flight, the non-coin prizes, the full-bar checks, then the result panel.</summary>
-    protected IEnumerator AddRewardData(PrizeRewardInfo rewardInfo)
-    {
-        var ui = UserInterMaster.Instance;
-        ui?.AddCardPrizeRewardQuantum(rewardInfo);
-        yield return Wait.Seconds(RewardFlightSeconds);
-        var data = DataMaster.RequireInstance();
-        data.AddCardPrizeRewardAndShow(rewardInfo);
-        data.totalData.history.Note(World.Clock.UtcNow, id, rewardInfo, rewardInfo.coinNumber >= prizesInfo.bigWinLimit);
-        yield return Wait.Seconds(PrizeGrantSeconds);
-        ui?.CheckCollectionFull();
-        ui?.CheckJackpotFull();
-        if (rewardInfo.coinNumber >= prizesInfo.bigWinLimit)
-        {
-            data.reward_bigwin = rewardInfo.coinNumber;
-            data.AddDogTakAchiveData(2);
-            ui?.UnLockPnlBook(ui.book_BigWinPl);
-        }
-        else
-        {
-            data.reward_wow = rewardInfo.coinNumber;
-            ui?.UnLockPnlBook(ui.book_WowPl);
-        }
-
-        GameMaster.Instance?.ResetCheckCardBottomBtn(CheckCardState.NewCard);
-        data.AddLvExp();
     }
 
     /// <summary>The automatic reveal of the check-card button; the button opens again three seconds later whatever happened.</summary>

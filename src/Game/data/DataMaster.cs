@@ -328,8 +328,18 @@ public sealed class DataMaster : SignalMaster<DataMaster>
     {
         if (!ReferenceEquals(markKeysPrefix, coinTriggerStoreID))
         {
+            // Every mark the balance can meet, made at once: reaching one must not make the next.
             markKeys.Clear();
             markKeysPrefix = coinTriggerStoreID;
+            for (var i = 1; i <= CoinMilestoneCount; i++)
+            {
+                markKeys[("", i * CoinMilestoneStep)] = coinTriggerStoreID + Decimal(i * CoinMilestoneStep);
+            }
+
+            foreach (var tier in config.cash_out.cashout_amounts)
+            {
+                markKeys[("0", tier)] = coinTriggerStoreID + "0" + Decimal(tier);
+            }
         }
 
         if (!markKeys.TryGetValue((kind, amount), out var key))
@@ -341,6 +351,6 @@ public sealed class DataMaster : SignalMaster<DataMaster>
         return key;
     }
 
-    private readonly Dictionary<(string Kind, int Amount), string> markKeys = [];
+    private readonly Dictionary<(string Kind, int Amount), string> markKeys = new(CoinMilestoneCount + 2 * CashOutTierCount);
     private string? markKeysPrefix;
 }

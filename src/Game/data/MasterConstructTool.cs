@@ -102,12 +102,57 @@ public static class MasterConstructTool
     /// </summary>
     public static string FormatDogCometTime(float secs)
     {
+        Span<char> chars = stackalloc char[DogCometChars];
+        return new string(chars[..WriteDogCometTime(chars, secs)]);
+    }
+
+    /// <summary>
+    /// <see cref="FormatDogCometTime"/>'s text between two short texts ("Wait 01:00:00 for
+    /// review."), put into the label in place: the cash-out waits tick every second.
+    /// </summary>
+    public static void ShowDogCometTime(Label label, float secs, string before = "", string after = "")
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (before.Length + after.Length > 64)
+        {
+            label.Text = before + FormatDogCometTime(secs) + after;
+            return;
+        }
+
+        Span<char> chars = stackalloc char[DogCometChars + 64];
+        before.CopyTo(chars);
+        var length = before.Length + WriteDogCometTime(chars[before.Length..], secs);
+        after.CopyTo(chars[length..]);
+        label.SetText(chars[..(length + after.Length)]);
+    }
+
+    // The longest wait text: a long's days, "D ", and "hh:mm:ss".
+    private const int DogCometChars = 32;
+
+    private static int WriteDogCometTime(Span<char> into, float secs)
+    {
         var s = Math.Max(0, TruncateToLong(secs));
         var h = s % SecondsPerDay / 3600;
         var m = s % SecondsPerDay % 3600;
-        return s < SecondsPerDay
-            ? string.Format(Format, "{0:00}:{1:00}:{2:00}", h, m / 60, m % 60)
-            : string.Format(Format, "{0}D {1:00}:{2:00}:{3:00}", s / SecondsPerDay, h, m / 60, m % 60);
+        var at = 0;
+        if (s >= SecondsPerDay)
+        {
+            (s / SecondsPerDay).TryFormat(into, out at, default, Format);
+            into[at++] = 'D';
+            into[at++] = ' ';
+        }
+
+        at += TwoDigits(into[at..], h);
+        into[at++] = ':';
+        at += TwoDigits(into[at..], m / 60);
+        into[at++] = ':';
+        return at + TwoDigits(into[at..], m % 60);
+    }
+
+    private static int TwoDigits(Span<char> into, long value)
+    {
+        value.TryFormat(into, out var written, "00", Format);
+        return written;
     }
 
     /// <summary>Time left in the current local day (until 23:59:59), "hh:mm:ss".</summary>

@@ -127,7 +127,7 @@ public sealed partial class AutoPlayer : Behaviour
 
             if (game.isMenuStay)
             {
-                yield return PickCard(game);
+                yield return PickCard();
             }
             else if (PlayTable(game) is { } rub)
             {
@@ -153,8 +153,21 @@ public sealed partial class AutoPlayer : Behaviour
         return false;
     }
 
-    private IEnumerator PickCard(GameMaster game)
+    // Picking and entering a card are kept runs, started again at each visit of the menu.
+    private StepRun? picking;
+    private StepRun? entering;
+    private int enterType;
+    private bool enterCoin;
+
+    private IEnumerator PickCard() => (picking ??= new StepRun(PickStep)).Start();
+
+    private object? PickStep(int step)
     {
+        if (step > 0)
+        {
+            return StepRun.End;
+        }
+
         var plays = DataMaster.RequireInstance().totalData.cardHpData.HPs;
         var open = DataMaster.RequireInstance().totalData.normalData.cards_unlockState;
         var coin = Presentation.IsCoin;
@@ -164,8 +177,7 @@ public sealed partial class AutoPlayer : Behaviour
             if (plays[type] > 0 && (!coin || open[type]))
             {
                 cardType = type;
-                yield return EnterCard(type, coin);
-                yield break;
+                return EnterCard(type, coin);
             }
         }
 
@@ -175,25 +187,39 @@ public sealed partial class AutoPlayer : Behaviour
             Tap(BuyPaths[cardType]);
         }
 
-        yield return Wait.Seconds(3f);
+        return Wait.Seconds(3f);
     }
 
     private IEnumerator EnterCard(int type, bool coin)
     {
-        if (!coin)
-        {
-            Tap(PlayPaths[type]);
-            yield break;
-        }
+        (enterType, enterCoin) = (type, coin);
+        return (entering ??= new StepRun(EnterStep)).Start();
+    }
 
-        var menu = Find($"Main/GameLayer/{MenuCarouselBuilder.Root}/{MenuCarouselBuilder.Carousel}")?.GetComponent<MenuInteraction>();
-        if (menu != null && menu.currentIndex != type)
+    private object? EnterStep(int step)
+    {
+        if (step == 0)
         {
-            TapNode(FindDeep(menu.content_of_smallCards, MenuCarouselBuilder.SmallCardName(type)));
-            yield return Wait.Seconds(pause);
+            if (!enterCoin)
+            {
+                Tap(PlayPaths[enterType]);
+                return StepRun.End;
+            }
+
+            var menu = Find($"Main/GameLayer/{MenuCarouselBuilder.Root}/{MenuCarouselBuilder.Carousel}")?.GetComponent<MenuInteraction>();
+            if (menu != null && menu.currentIndex != enterType)
+            {
+                TapNode(FindDeep(menu.content_of_smallCards, MenuCarouselBuilder.SmallCardName(enterType)));
+                return Wait.Seconds(pause);
+            }
+        }
+        else if (step > 1)
+        {
+            return StepRun.End;
         }
 
         Tap($"Main/GameLayer/MenuBottom/{MenuCarouselBuilder.PlayButton}");
+        return StepRun.End;
     }
 
     // The table.

@@ -75,15 +75,16 @@ public static partial class CardTemplates
             {
                 var parts = (CardParts)kept;
                 // The last round of the type has ended: its deal and layout objects are filled
-                // again for this one (both are overwritten whole) rather than made anew.
+                // again for this one (both are overwritten whole) rather than made anew. A
+                // renewed root brings the round it had two cards ago, made a fresh one here.
                 var last = parts.Round;
                 node.SizeDelta = CardSize;
                 parts.Clear();
-                var next = round();
+                var next = node.GetComponent<ScratchCard>() is { } again ? again.Renewed() : round();
                 if (last != null)
                 {
                     next.SpareData = last.Data;
-                    next.SpareReward = last.RewardInfo;
+                    next.SpareReward = last.RewardInfo ?? last.SpareReward;
                     next.prizesInfo = last.prizesInfo;
                     next.prizesInfo.Reset();
                 }
@@ -98,10 +99,14 @@ public static partial class CardTemplates
         round.id = index;
         round.cardResortId = index + 1;
         round.card = parts.Card;
-        round.scratch = new Scratch { mgr = parts.Cover, animator = parts.Cover };
+        round.scratch.mgr = parts.Cover;
+        round.scratch.animator = parts.Cover;
         round.cardNumText = parts.Count;
         parts.Round = round;
-        node.AddComponent(round);
+        if (!ReferenceEquals(node.GetComponent<ScratchCard>(), round))
+        {
+            node.AddComponent(round);
+        }
     }
 
     private static CardParts Build(Node node, int index, ScratchCard round, Action<Node, Card, int> cells)

@@ -20,11 +20,18 @@ public static partial class MainSceneBuilder
     public const string Root = "Main";
     public const string GameLayer = "GameLayer";
 
+    /// <summary>Pooled tweens of each kind (and sequences) made with the scene.</summary>
+    public const int TweenReserve = 64;
+
     /// <summary>Builds the scene into the world and returns its interface master.</summary>
     public static UserInterMaster Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.MakeCurrent();
+
+        // A win's burst, its panel and the counters run a few dozen pooled tweens at once: taken
+        // from a reserve made behind the loading bar, the busiest moment of play makes none.
+        world.Tweens.Reserve(TweenReserve);
         var ui = new UserInterMaster();
         var root = new Node(world, Root);
         root.Stretch();

@@ -54,7 +54,12 @@ public static partial class Astral
         }
 
         StandEdge.OnPlayVideoStartElite();
+        ShowVideo(place, onSuccess);
+    }
 
+    // Apart from the checks above, so that a request refused there makes no answer for a show.
+    private static void ShowVideo(string place, Action? onSuccess)
+    {
         var answered = false;
         void Done(bool success)
         {
@@ -114,6 +119,12 @@ public static partial class Astral
         }
 
         StandEdge.OnPlayVideoStartElite();
+        ShowInterstitial(place);
+    }
+
+    // Apart from the checks above, which mostly refuse: only a show makes its answer.
+    private static void ShowInterstitial(string place)
+    {
         var answered = false;
         PlatformBridge.ShowInterstitial(place, _ =>
         {

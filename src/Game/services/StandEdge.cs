@@ -149,7 +149,7 @@ public static partial class StandEdge
     private static readonly string[] FindingNames = [.. Enum.GetValues<RiskHamper>().Select(static f => f.ToString())];
 
     /// <summary>Whether the behaviour mark <paramref name="trigger"/> was ever set (in this run or an earlier one).</summary>
-    public static bool IsMarked(EdgeTrigger trigger) => Prefs.GetInt(trigger.ToString()) == 1;
+    public static bool IsMarked(EdgeTrigger trigger) => Prefs.GetInt(Name(trigger)) == 1;
 
     /// <summary>Both kinds of ad limited.</summary>
     private static void Limit()
@@ -158,11 +158,20 @@ public static partial class StandEdge
         IVLimited = true;
     }
 
-    private static void Mark(EdgeTrigger trigger) => Prefs.SetInt(trigger.ToString(), 1);
+    private static void Mark(EdgeTrigger trigger) => Prefs.SetInt(Name(trigger), 1);
 
-    private static void Store(EdgeNotionAssets key, int value) => Prefs.SetInt(key.ToString(), value);
+    private static void Store(EdgeNotionAssets key, int value) => Prefs.SetInt(Name(key), value);
 
-    private static int Load(EdgeNotionAssets key) => Prefs.GetInt(key.ToString());
+    private static int Load(EdgeNotionAssets key) => Prefs.GetInt(Name(key));
+
+    // The preference keys are the names of the marks and counters, made once with the type: the
+    // first ad's end would otherwise build the runtime's table of each enum's names on the frame.
+    private static readonly string[] TriggerNames = [.. Enum.GetValues<EdgeTrigger>().Select(static t => t.ToString())];
+    private static readonly string[] AssetNames = [.. Enum.GetValues<EdgeNotionAssets>().Select(static a => a.ToString())];
+
+    private static string Name(EdgeTrigger trigger) => (uint)trigger < TriggerNames.Length ? TriggerNames[(int)trigger] : trigger.ToString();
+
+    private static string Name(EdgeNotionAssets key) => (uint)key < AssetNames.Length ? AssetNames[(int)key] : key.ToString();
 
     private static SaveStore Prefs => GameServices.Prefs;
 

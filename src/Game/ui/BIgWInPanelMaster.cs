@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlewick.Data;
 using Brindlewick.Engine;
@@ -58,19 +57,30 @@ public sealed class BIgWInPanelMaster : PanelMaster
         curSk = Presentation.IsCoin ? skeleton : skeletonBus;
         curSk?.Node.SetActive(true);
         curSk?.SetAnimation(0, StarAnimation, false);
-        RunRoutine(ShowEnable());
+        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
     }
 
-    private IEnumerator ShowEnable()
+    // The entrance, kept for the next showing (which stops this one first).
+    private StepRun? showing;
+
+    private object? ShowStep(int step)
     {
-        yield return Wait.Seconds(1f);
-        curSk?.SetAnimation(0, BreathAnimation, true);
-        CountUp(topCoinNumber, 2 * reward, 0.4f);
-        yield return Wait.Seconds(0.2f);
-        canPanelButton = true;
-        claim?.PooledScaleTo(1.5f, 0.2f);
-        yield return Wait.Seconds(0.4f);
-        noCoinNumber?.Node.PooledScaleTo(1f, 0.2f);
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(1f);
+            case 1:
+                curSk?.SetAnimation(0, BreathAnimation, true);
+                CountUp(topCoinNumber, 2 * reward, 0.4f);
+                return Wait.Seconds(0.2f);
+            case 2:
+                canPanelButton = true;
+                claim?.PooledScaleTo(1.5f, 0.2f);
+                return Wait.Seconds(0.4f);
+            default:
+                noCoinNumber?.Node.PooledScaleTo(1f, 0.2f);
+                return StepRun.End;
+        }
     }
 
     /// <summary>Twice the win, after a completed video.</summary>

@@ -47,6 +47,9 @@ public sealed class Bube : Behaviour
     }
 
     /// <summary>Prepares the bubble and pops it in at a random place; it starts drifting once it is full size.</summary>
+    // The pop's end sets the bubble moving; one delegate, given the bubble, serves every pop.
+    private static readonly Action<object> StartMoving = static bube => ((Bube)bube).bubeMove = true;
+
     public void BubeResett()
     {
         if (screenWidth <= 0 || screenHeight <= 0)
@@ -61,13 +64,13 @@ public sealed class Bube : Behaviour
         bubeReward = config.tuning.bubble_reward[0] * MasterConfigTool.NubeFlot(config.tuning, World.Random);
         if (moneyTxt != null)
         {
-            moneyTxt.Text = MasterConstructTool.StringAuto(bubeReward);
+            MasterConstructTool.ShowAuto(moneyTxt, bubeReward);
         }
 
         var random = World.Random;
         var (low, high) = Band();
         rect.AnchoredPosition = new Vector2(random.Range(100f, screenWidth), random.Range(low + bubeRadius, high - bubeRadius));
-        rect.ScaleTo(1f, PopSeconds).OnComplete(() => bubeMove = true);
+        rect.PooledScaleTo(1f, PopSeconds).OnComplete(StartMoving, this);
     }
 
     protected override void Update()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlewick.Data;
 using Brindlewick.Engine;
@@ -78,7 +77,7 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
 
         if (number != null)
         {
-            number.Text = MasterConstructTool.StringAuto(0);
+            MasterConstructTool.ShowAuto(number, 0);
         }
 
         Collapse(number?.Node, holder, light2?.Node, claim, no);
@@ -88,36 +87,50 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
             kuang.Node.Scale = new Vector3(0, 1, 1);
         }
 
-        RunRoutine(ShowEnable());
+        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
     }
 
-    private IEnumerator ShowEnable()
+    // The entrance, kept for the next showing (which stops this one first).
+    private StepRun? showing;
+
+    private object? ShowStep(int step)
     {
-        Pop(holder, BoardScale, 0.4f);
-        yield return Wait.Seconds(0.4f);
-        skeleton_star?.SetAnimation(0, StarAnimation, false);
-        if (light2 != null)
+        switch (step)
         {
-            light2.Node.Scale = Vector3.One;
-        }
+            case 0:
+                Pop(holder, BoardScale, 0.4f);
+                return Wait.Seconds(0.4f);
+            case 1:
+                skeleton_star?.SetAnimation(0, StarAnimation, false);
+                if (light2 != null)
+                {
+                    light2.Node.Scale = Vector3.One;
+                }
 
-        yield return Wait.Seconds(0.2f);
-        skeleton_star?.SetAnimation(0, BreathAnimation, true);
-        kuang?.Node.PooledScaleTo(Vector3.One, 0.4f).SetEase(Ease.OutBack);
-        yield return Wait.Seconds(0.4f);
-        if (number != null)
-        {
-            number.Node.Scale = Vector3.One;
-        }
+                return Wait.Seconds(0.2f);
+            case 2:
+                skeleton_star?.SetAnimation(0, BreathAnimation, true);
+                kuang?.Node.PooledScaleTo(Vector3.One, 0.4f).SetEase(Ease.OutBack);
+                return Wait.Seconds(0.4f);
+            case 3:
+                if (number != null)
+                {
+                    number.Node.Scale = Vector3.One;
+                }
 
-        CountUp(number, reward, 0.4f);
-        yield return Wait.Seconds(0.2f);
-        canPanelButton = true;
-        Pop(claim, BoardScale, 0.2f);
-        yield return Wait.Seconds(0.4f);
-        if (no != null)
-        {
-            no.Scale = Vector3.One;
+                CountUp(number, reward, 0.4f);
+                return Wait.Seconds(0.2f);
+            case 4:
+                canPanelButton = true;
+                Pop(claim, BoardScale, 0.2f);
+                return Wait.Seconds(0.4f);
+            default:
+                if (no != null)
+                {
+                    no.Scale = Vector3.One;
+                }
+
+                return StepRun.End;
         }
     }
 

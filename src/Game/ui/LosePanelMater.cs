@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Routines;
 using Brindlewick.Engine.Skeleton;
@@ -27,16 +26,26 @@ public sealed class LosePanelMater : PanelMaster
         }
 
         skeleton?.SetAnimation(0, BIgWInPanelMaster.StarAnimation, false);
-        RunRoutine(ShowEnable());
+        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
     }
 
-    private IEnumerator ShowEnable()
+    // The entrance, kept for the next showing (which stops this one first).
+    private StepRun? showing;
+
+    private object? ShowStep(int step)
     {
-        yield return Wait.Seconds(2f);
-        skeleton?.SetAnimation(0, BIgWInPanelMaster.BreathAnimation, true);
-        playagain?.PooledFadeTo(1, 0.2f);
-        yield return Wait.Seconds(0.2f);
-        canPanelButton = true;
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(2f);
+            case 1:
+                skeleton?.SetAnimation(0, BIgWInPanelMaster.BreathAnimation, true);
+                playagain?.PooledFadeTo(1, 0.2f);
+                return Wait.Seconds(0.2f);
+            default:
+                canPanelButton = true;
+                return StepRun.End;
+        }
     }
 
     public void MaterButtonPlayAgain()

@@ -10,6 +10,9 @@ namespace Brindlewick.Ui;
 /// and destroys the root with its behaviours, as destroying the copy would; the next
 /// <see cref="Instantiate"/> hangs that, put back exactly as it was built, under a new root and
 /// lets <c>renew</c> give the root what <c>build</c> gave it — the same piece, not built again.
+/// That root is the one destroyed the time before last, made new (<see cref="Node.Renew"/>) with
+/// its behaviours born again, once there is one: the copy just given back stays destroyed, as
+/// whoever held it expects, while the next one is out, and only the two first copies make roots.
 /// A template made with <see cref="KeptWhole"/> takes its copies back root and all (a flying coin
 /// has nothing a new root would need): <see cref="Recycle"/> shelves the copy itself, and the
 /// next <see cref="Instantiate"/> hangs it, put back as built, under the new parent.
@@ -24,6 +27,9 @@ public sealed class NodeTemplate
     private readonly Action<Node, object>? renew;
     private readonly Dictionary<Node, Spare> made = new(ReferenceEqualityComparer.Instance);
     private readonly List<Spare> spares = [];
+
+    // Roots of copies given back, oldest first; the newest is never renewed.
+    private readonly Queue<Node> deadRoots = new();
     private readonly Dictionary<Node, NodeSnapshot>? wholes;
     private readonly List<NodeSnapshot>? shelvedWholes;
 
@@ -37,7 +43,10 @@ public sealed class NodeTemplate
     }
 
     /// <param name="keep">After a build: what the root's renewal will need of the pieces under it.</param>
-    /// <param name="renew">Gives a new root, with the pieces back under it, what <paramref name="build"/> gave the root itself.</param>
+    /// <param name="renew">
+    /// Gives a new root, with the pieces back under it, what <paramref name="build"/> gave the root
+    /// itself; a renewed root still carries the components it had, its behaviours born again.
+    /// </param>
     public NodeTemplate(string name, Action<Node> build, Func<Node, object> keep, Action<Node, object> renew)
         : this(name, build)
     {
@@ -52,8 +61,9 @@ public sealed class NodeTemplate
     {
         if (whole)
         {
+            // Copies in flight at once (coins of overlapping flights) wait here as they land.
             wholes = new(ReferenceEqualityComparer.Instance);
-            shelvedWholes = [];
+            shelvedWholes = new(16);
         }
     }
 
@@ -85,7 +95,7 @@ public sealed class NodeTemplate
             spares.RemoveAt(spares.Count - 1);
             if (spare.IsWhole)
             {
-                var reused = new Node(parent.World, Name, parent);
+                var reused = Root(parent);
                 spare.HangUnder(reused);
                 renew!(reused, spare.Kept);
                 made[reused] = spare;
@@ -128,9 +138,27 @@ public sealed class NodeTemplate
         {
             spare.Shelve(Shelf(node.World));
             spares.Add(spare);
+            deadRoots.Enqueue(node);
         }
 
         node.Destroy();
+    }
+
+    /// <summary>The root a reused copy hangs under: the oldest given back, made new, or a new node.</summary>
+    private Node Root(Node parent)
+    {
+        while (deadRoots.Count > 1)
+        {
+            var root = deadRoots.Dequeue();
+            if (root.HasLeftTree && root.World == parent.World)
+            {
+                root.Renew(parent);
+                root.Name = Name;
+                return root;
+            }
+        }
+
+        return new Node(parent.World, Name, parent);
     }
 
     // Restored while still on the inactive shelf, so nothing in it runs while it changes; a copy

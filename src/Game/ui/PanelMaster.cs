@@ -187,22 +187,44 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     /// </summary>
     protected IEnumerator Celebrate(Node? title, Node? rays, Node? money, Node? cloud, Node? twinkles, Label? number, float reward, Node? claim)
     {
-        Pop(title, 1.5f, 0.2f);
-        Pop(rays, 1.5f, 0.4f);
-        Pop(money, 1.5f, 0.4f);
-        Pop(cloud, 1f, 0.4f);
-        yield return Wait.Seconds(0.2f);
-        Pop(twinkles, 1.5f, 0.4f);
-        yield return Wait.Seconds(0.4f);
-        if (number != null)
-        {
-            number.Node.Scale = Vector3.One;
-        }
+        celebrating = (title, rays, money, cloud, twinkles, number, reward, claim);
+        return (celebration ??= new StepRun(CelebrationStep)).Start();
+    }
 
-        CountUp(number, reward, 0.4f);
-        yield return Wait.Seconds(0.2f);
-        Pop(claim, 1.5f, 0.2f);
-        yield return Wait.Seconds(0.2f);
+    // The celebration's run and what it pops, kept for the panel's next showing (one runs at a time:
+    // a showing stops the last one's routines first).
+    private StepRun? celebration;
+    private (Node? Title, Node? Rays, Node? Money, Node? Cloud, Node? Twinkles, Label? Number, float Reward, Node? Claim) celebrating;
+
+    private object? CelebrationStep(int step)
+    {
+        var c = celebrating;
+        switch (step)
+        {
+            case 0:
+                Pop(c.Title, 1.5f, 0.2f);
+                Pop(c.Rays, 1.5f, 0.4f);
+                Pop(c.Money, 1.5f, 0.4f);
+                Pop(c.Cloud, 1f, 0.4f);
+                return Wait.Seconds(0.2f);
+            case 1:
+                Pop(c.Twinkles, 1.5f, 0.4f);
+                return Wait.Seconds(0.4f);
+            case 2:
+                if (c.Number != null)
+                {
+                    c.Number.Node.Scale = Vector3.One;
+                }
+
+                CountUp(c.Number, c.Reward, 0.4f);
+                return Wait.Seconds(0.2f);
+            case 3:
+                Pop(c.Claim, 1.5f, 0.2f);
+                return Wait.Seconds(0.2f);
+            default:
+                celebrating = default;
+                return StepRun.End;
+        }
     }
 
     /// <summary>
@@ -228,12 +250,24 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     }
 
     /// <summary>The board grows to full height, then the content fades in, then the buttons open.</summary>
-    protected IEnumerator StandardEntrance()
+    protected IEnumerator StandardEntrance() => (entrance ??= new StepRun(EntranceStep)).Start();
+
+    // Kept for the panel's next showing, which stops this one first (PrepareStandardEntrance).
+    private StepRun? entrance;
+
+    private object? EntranceStep(int step)
     {
-        board?.PooledScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), 0.2f);
-        yield return Wait.Seconds(0.2f);
-        fadeGroup?.PooledFadeTo(1, 0.3f);
-        yield return Wait.Seconds(0.3f);
-        canPanelButton = true;
+        switch (step)
+        {
+            case 0:
+                board?.PooledScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), 0.2f);
+                return Wait.Seconds(0.2f);
+            case 1:
+                fadeGroup?.PooledFadeTo(1, 0.3f);
+                return Wait.Seconds(0.3f);
+            default:
+                canPanelButton = true;
+                return StepRun.End;
+        }
     }
 }

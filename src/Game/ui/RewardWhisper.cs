@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
@@ -29,10 +28,19 @@ public sealed class RewardWhisper : Behaviour
     public Vector2 orinPt;
     public Vector2 endPt;
 
-    protected override void OnEnable() => RunRoutine(Drift());
+    // The drift, kept for the next time the cloud is switched on (switching it off stops it).
+    private StepRun? drifting;
 
-    private IEnumerator Drift()
+    protected override void OnEnable() => RunRoutine((drifting ??= new StepRun(DriftStepOf)).Start());
+
+    private object? DriftStepOf(int step)
     {
+        if (step > 0)
+        {
+            Node.SetActive(false);
+            return StepRun.End;
+        }
+
         if (rects.Count == 0)
         {
             foreach (var image in whispers)
@@ -66,7 +74,6 @@ public sealed class RewardWhisper : Behaviour
             image.PooledColorTo(image.Color.WithAlpha(0.6f), DriftSeconds);
         }
 
-        yield return Wait.Seconds(DriftSeconds);
-        Node.SetActive(false);
+        return Wait.Seconds(DriftSeconds);
     }
 }

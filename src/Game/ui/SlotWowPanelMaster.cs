@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlewick.Data;
 using Brindlewick.Engine;
@@ -34,14 +33,22 @@ public sealed class SlotWowPanelMaster : PanelMaster
         reward = DataMaster.RequireInstance().reward_slotwow;
         no?.SetActive(false);
         spincoinsFly = PrepareCelebration(spinCoiAs, soinCoiBu, number, tittle, light_circle, coins, coinsBottom, claim);
-        RunRoutine(ShowEnable());
+        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
     }
 
-    private IEnumerator ShowEnable()
+    // The entrance, kept for the next showing (which stops this one first).
+    private StepRun? showing;
+
+    private object? ShowStep(int step)
     {
-        yield return Celebrate(tittle, light_circle, spincoinsFly, coinsBottom, coins, number, reward, claim);
+        if (step == 0)
+        {
+            return Celebrate(tittle, light_circle, spincoinsFly, coinsBottom, coins, number, reward, claim);
+        }
+
         no?.SetActive(true);
         canPanelButton = true;
+        return StepRun.End;
     }
 
     public void MaterButtonClaim()

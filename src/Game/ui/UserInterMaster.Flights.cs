@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlewick.Cards;
 using Brindlewick.Data;
@@ -21,14 +20,40 @@ public sealed partial class UserInterMaster
 
     public const int FlyingCoinCount = 5;
 
-    private readonly List<PrizeType> burstTypes = [];
-    private readonly List<Reward> burstItems = [];
+    // Room for a burst of every kind and three coins, made once.
+    private readonly List<PrizeType> burstTypes = new(BurstRoom);
+    private readonly List<Reward> burstItems = new(BurstRoom);
 
     // The template each burst item came from, at the same index: it takes the item back once landed.
-    private readonly List<NodeTemplate> burstTemplates = [];
+    private readonly List<NodeTemplate> burstTemplates = new(BurstRoom);
+
+    private const int BurstRoom = 16;
+
+    // The coin flights made so far, each started again once done.
+    private readonly List<CoinFlightRun> coinFlights = [];
 
     /// <summary>Starts the coin flight for <paramref name="addNum"/> coins; they are credited 0.7 s later.</summary>
-    public void AddCoinsQuantum(float addNum, Node? origin) => RunRoutine(CoinFlight(addNum, origin));
+    public void AddCoinsQuantum(float addNum, Node? origin)
+    {
+        // Flights overlap when coins are paid in quick succession: each takes a run that is done.
+        CoinFlightRun? run = null;
+        foreach (var kept in coinFlights)
+        {
+            if (kept.Routine is null or { IsDone: true })
+            {
+                run = kept;
+                break;
+            }
+        }
+
+        if (run == null)
+        {
+            run = new CoinFlightRun(this);
+            coinFlights.Add(run);
+        }
+
+        run.Routine = StartRoutineOn(run.Routine, run.Start(addNum, origin));
+    }
 
     /// <summary>Starts the prize burst of a winning card, one image per prize.</summary>
     public void AddCardPrizeRewardQuantum(PrizeRewardInfo info)
@@ -132,7 +157,8 @@ public sealed partial class UserInterMaster
 
     private NodeTemplate? CoinTemplate() => Presentation.IsCoin ? coin_reward : dog_reward;
 
-    private IEnumerator CoinFlight(float addNum, Node? origin)
+    // The coins' take-off, at the start of a flight.
+    private void LaunchCoins(Node? origin)
     {
         var sound = SoundMaster.Instance;
         sound?.OpenSoundMaster(sound.clip_multicoin);
@@ -145,9 +171,12 @@ public sealed partial class UserInterMaster
                 LaunchCoin(template, origin, landing, i);
             }
         }
+    }
 
-        yield return Wait.Seconds(CoinCreditDelay);
-        sound = SoundMaster.Instance;
+    // The coins' credit, as the last ones arrive.
+    private void CreditCoins(float addNum)
+    {
+        var sound = SoundMaster.Instance;
         sound?.OpenSoundMaster(sound.clip_multicoin);
         var data = DataMaster.RequireInstance();
         var before = data.totalData.normalData.coins;

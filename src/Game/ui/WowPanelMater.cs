@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
@@ -32,13 +31,21 @@ public sealed class WowPanelMater : PanelMaster
         reward = DataMaster.RequireInstance().reward_wow;
         Sound(s => s.clip_win);
         spinCoinsFly = PrepareCelebration(spinCoinAst, spinCoinBus, number, tittle, light_circle, coins, coinsBottom, claim);
-        RunRoutine(ShowEnable());
+        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
     }
 
-    private IEnumerator ShowEnable()
+    // The entrance, kept for the next showing (which stops this one first).
+    private StepRun? showing;
+
+    private object? ShowStep(int step)
     {
-        yield return Celebrate(tittle, light_circle, spinCoinsFly, coinsBottom, coins, number, reward, claim);
+        if (step == 0)
+        {
+            return Celebrate(tittle, light_circle, spinCoinsFly, coinsBottom, coins, number, reward, claim);
+        }
+
         canPanelButton = true;
+        return StepRun.End;
     }
 
     public void MaterButtonClaim()

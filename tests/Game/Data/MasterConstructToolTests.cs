@@ -94,6 +94,20 @@ public sealed class MasterConstructToolTests : IDisposable
     public void CashOutWaitsReadAsDaysAndClockTime(float seconds, string text) =>
         Assert.Equal(text, MasterConstructTool.FormatDogCometTime(seconds));
 
+    // The panel's ticking waits are written into their labels in place: the same text as made.
+    [Theory]
+    [InlineData(3725f, "", "", "01:02:05")]
+    [InlineData(-5f, "Wait ", " for review.", "Wait 00:00:00 for review.")]
+    [InlineData(200_000f, "Wait ", " for review.", "Wait 2D 07:33:20 for review.")]
+    [InlineData(1_000_000f, "", "", "11D 13:46:40")]
+    public void CashOutWaitsWrittenInPlaceReadAsMade(float seconds, string before, string after, string text)
+    {
+        var label = new Label { Text = "ready" };
+        MasterConstructTool.ShowDogCometTime(label, seconds, before, after);
+        Assert.Equal(text, label.Text);
+        Assert.Equal(text, before + MasterConstructTool.FormatDogCometTime(seconds) + after);
+    }
+
     [Theory]
     [InlineData(65.7f, "1:05")]
     [InlineData(600f, "10:00")]

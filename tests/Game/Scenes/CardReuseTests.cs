@@ -15,7 +15,9 @@ namespace Brindlewick.Tests.Game.Scenes;
 /// A card dealt after another of its type hangs the last one's pieces, put back as built, under
 /// a new root: the same game played twice from one seed, once with cards used again and once with
 /// every card built fresh, must show the same card at every step — texts, pictures, tints, places,
-/// visibility, the cover, the figures, the round's state and the deal itself.
+/// visibility, the cover, the figures, the round's state and the deal itself. From the third
+/// card on, the root and round of the card before last come back made new: those cards too must
+/// be the ones built fresh.
 /// </summary>
 public sealed class CardReuseTests
 {
@@ -25,11 +27,13 @@ public sealed class CardReuseTests
     [MemberData(nameof(CardTypes))]
     public void ACardUsedAgainIsTheCardBuiltFreshAtEveryStepOfItsRound(int type)
     {
-        var (reusedSteps, reused) = Play(type, reuse: true);
-        var (freshSteps, fresh) = Play(type, reuse: false);
+        var (reusedSteps, reused, reusedRound) = Play(type, reuse: true);
+        var (freshSteps, fresh, freshRound) = Play(type, reuse: false);
 
         Assert.True(reused, "the second card hangs the first one's pieces");
         Assert.False(fresh, "without reuse every card is built anew");
+        Assert.True(reusedRound, "the third card is played on the first one's root and round, made new");
+        Assert.False(freshRound);
         Assert.Equal(freshSteps.Count, reusedSteps.Count);
         for (var i = 0; i < freshSteps.Count; i++)
         {
@@ -38,10 +42,11 @@ public sealed class CardReuseTests
     }
 
     /// <summary>
-    /// Two won rounds of one card type, the second dealt by the bottom button; the card's state
-    /// at each step, and whether the second card's body is the first one's.
+    /// Four won rounds of one card type, each after the first dealt by the bottom button; the
+    /// card's state at each step, whether the second card's body is the first one's, and whether
+    /// the third card's round is the first one's.
     /// </summary>
-    private static (List<string> Steps, bool SameBody) Play(int type, bool reuse)
+    private static (List<string> Steps, bool SameBody, bool SameRound) Play(int type, bool reuse)
     {
         using var table = new CardTable(
             beforeScene: data =>
@@ -63,25 +68,35 @@ public sealed class CardReuseTests
         table.ScratchToEnd();
         AwaitNewCardButton(table);
         steps.Add(Dump(first));
+        var second = Deal(table, first, steps);
+        var sameBody = ReferenceEquals(body, second.Node.Find("Body"));
+        var third = Deal(table, second, steps);
+        Deal(table, third, steps);
+        return (steps, sameBody, ReferenceEquals(first, third));
+    }
+
+    /// <summary>Takes the last card's prize, deals the next card and plays it to its result.</summary>
+    private static ScratchCard Deal(CardTable table, ScratchCard last, List<string> steps)
+    {
         table.Answer("Claim");
         table.Host.Step(1.1);
 
         table.TapBottomButton();
-        for (var i = 0; i < 120 && (table.Game.currentCard is null || ReferenceEquals(table.Game.currentCard, first)); i++)
+        for (var i = 0; i < 120 && (table.Game.currentCard is null || ReferenceEquals(table.Game.currentCard, last)); i++)
         {
             table.Host.Frames(1);
         }
 
         // Dealt and not started yet: exactly as built.
-        var second = table.Card;
-        steps.Add(Dump(second));
+        var next = table.Card;
+        steps.Add(Dump(next));
         table.Host.Frames(2);
-        steps.Add(Dump(second));
+        steps.Add(Dump(next));
         table.ScratchToEnd();
-        steps.Add(Dump(second));
+        steps.Add(Dump(next));
         AwaitNewCardButton(table);
-        steps.Add(Dump(second));
-        return (steps, ReferenceEquals(body, second.Node.Find("Body")));
+        steps.Add(Dump(next));
+        return next;
     }
 
     private static void AwaitNewCardButton(CardTable table)

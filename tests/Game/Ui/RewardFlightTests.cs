@@ -42,6 +42,32 @@ public class RewardFlightTests
         Assert.Equal(finalText, counter.Text);
     }
 
+    // Flights are kept and started again once done: ones in the air together must each pay theirs.
+    [Fact]
+    public void Overlapping_flights_each_credit_their_own_coins_0_7_s_after_their_call_and_later_ones_likewise()
+    {
+        using var host = new GameHost();
+        var ui = host.StartMainScene(LaunchPresentation.Coin);
+        var credits = new List<float>();
+        ui.AddCoinsQuantum(3, null);
+        host.Frames(20);
+        ui.AddCoinsQuantum(40, null);
+        for (var i = 0; i < 60; i++)
+        {
+            host.Frames(1);
+            credits.Add(host.Records.normalData.coins);
+        }
+
+        // The first lands at frame 42 of its own (the 22nd here), the second 20 frames later.
+        Assert.Equal((0f, 3f, 3f, 43f), (credits[20], credits[21], credits[40], credits[41]));
+
+        ui.AddCoinsQuantum(500, null);
+        host.Frames(41);
+        Assert.Equal(43f, host.Records.normalData.coins);
+        host.Frames(1);
+        Assert.Equal(543f, host.Records.normalData.coins);
+    }
+
     [Fact]
     public void With_no_origin_the_coins_start_where_the_template_puts_them_and_with_one_they_start_at_it()
     {

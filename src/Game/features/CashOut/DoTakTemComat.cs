@@ -98,7 +98,7 @@ public sealed class DoTakTemComat : Behaviour
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            cosTime.Text = MasterConstructTool.FormatDogCometTime(task.TakTimeRemain);
+            MasterConstructTool.ShowDogCometTime(cosTime, task.TakTimeRemain);
         }
     }
 }

@@ -127,9 +127,9 @@ public sealed partial class DogMenuCometPl
                     SetInfo(0, GetCurTakInfoStrByTs(ts));
                 }
 
-                if (rebuildWait)
+                if (rebuildWait && botmInfoTxts[1] is { } wait)
                 {
-                    SetInfo(1, GetCurTakTimStrByTs(ts));
+                    MasterConstructTool.ShowDogCometTime(wait, ts.TakTimeRemain, WaitBefore, WaitAfter);
                 }
 
                 botmInfotoggles[0]?.SetActive(ts.TakAchiveCount >= StepTarget(ts.TakStateInx));
@@ -254,15 +254,19 @@ public sealed partial class DogMenuCometPl
     public string GetCurTakTimStrByTs(TakTemStateStore stor)
     {
         ArgumentNullException.ThrowIfNull(stor);
-        return "Wait " + MasterConstructTool.FormatDogCometTime(stor.TakTimeRemain) + " for review.";
+        return WaitBefore + MasterConstructTool.FormatDogCometTime(stor.TakTimeRemain) + WaitAfter;
     }
 
     /// <summary>The whole wait of the step.</summary>
     public string GetCurTakTimMaxStrByTs(TakTemStateStore stor)
     {
         ArgumentNullException.ThrowIfNull(stor);
-        return "Wait " + MasterConstructTool.FormatDogCometTime(StepHours(stor.TakStateInx) * 3600f) + " for review.";
+        return WaitBefore + MasterConstructTool.FormatDogCometTime(StepHours(stor.TakStateInx) * 3600f) + WaitAfter;
     }
+
+    // The wait's sentence around its time.
+    private const string WaitBefore = "Wait ";
+    private const string WaitAfter = " for review.";
 
     public static string NeedText(float balance, float amount) =>
         "Need " + MasterConstructTool.StringAutoUPiont0(balance) + "/" + MasterConstructTool.StringAutoUPiont0(amount) + " to cash out";

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlewick.Data;
 using Brindlewick.Engine;
@@ -83,7 +82,7 @@ public sealed class BoxRightPl : PanelMaster
             }
         }
 
-        RunRoutine(ShowBox());
+        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
     }
 
     public void MaterButtonClaim()
@@ -106,52 +105,75 @@ public sealed class BoxRightPl : PanelMaster
         Decline(interstitial: true);
     }
 
-    private IEnumerator ShowBox()
+    // The entrance, kept for the next showing (which stops this one first); the box's own
+    // flight runs only when the panel has the box's frame.
+    private StepRun? showing;
+    private Node? showRect;
+    private int showPhase;
+
+    private object? ShowStep(int step)
     {
-        var rect = box_rect;
-        if (rect != null)
+        if (step == 0)
         {
-            rect.PooledScaleTo(BoardScale, 0.2f);
-            rect.PooledAnchorTo(Rest, 0.4f);
-            yield return Wait.Seconds(0.4f);
-            rect.PooledAnchorTo(Rest + new Vector2(0, 100), 0.2f);
-            yield return Wait.Seconds(0.2f);
-            rect.PooledAnchorTo(Rest, 0.1f);
-            yield return Wait.Seconds(0.1f);
-            // The landing spot sits left of centre; the figure inside the box is drawn right of
-            // its middle by as much, so the box stays where it landed.
-            World.Tweens.Kill(rect);
-            rect.Scale = new Vector3(BoardScale);
-            rect.AnchoredPosition = new Vector2(-50, Rest.Y);
+            showRect = box_rect;
+            showPhase = showRect != null ? 0 : 3;
         }
 
-        curSkel?.SetAnimation(0, OpenAnimation, loop: false);
-        if (mask != null)
+        var rect = showRect;
+        switch (showPhase++)
         {
-            mask.Color = new Color4(0, 0, 0, MaskOpen);
-        }
+            case 0:
+                rect!.PooledScaleTo(BoardScale, 0.2f);
+                rect!.PooledAnchorTo(Rest, 0.4f);
+                return Wait.Seconds(0.4f);
+            case 1:
+                rect!.PooledAnchorTo(Rest + new Vector2(0, 100), 0.2f);
+                return Wait.Seconds(0.2f);
+            case 2:
+                rect!.PooledAnchorTo(Rest, 0.1f);
+                return Wait.Seconds(0.1f);
+            case 3:
+                if (rect != null)
+                {
+                    // The landing spot sits left of centre; the figure inside the box is drawn right of
+                    // its middle by as much, so the box stays where it landed.
+                    World.Tweens.Kill(rect);
+                    rect.Scale = new Vector3(BoardScale);
+                    rect.AnchoredPosition = new Vector2(-50, Rest.Y);
+                }
 
-        if (tittle != null)
-        {
-            tittle.PooledScaleTo(BoardScale, 0.2f);
-        }
+                curSkel?.SetAnimation(0, OpenAnimation, loop: false);
+                if (mask != null)
+                {
+                    mask.Color = new Color4(0, 0, 0, MaskOpen);
+                }
 
-        Sound(s => s.clip_win);
-        yield return Wait.Seconds(2f);
+                if (tittle != null)
+                {
+                    tittle.PooledScaleTo(BoardScale, 0.2f);
+                }
 
-        if (number != null)
-        {
-            number.Node.Scale = Vector3.One;
-            CountUp(number, reward, 0.2f);
-        }
+                Sound(s => s.clip_win);
+                return Wait.Seconds(2f);
+            case 4:
+                if (number != null)
+                {
+                    number.Node.Scale = Vector3.One;
+                    CountUp(number, reward, 0.2f);
+                }
 
-        curSkel?.SetAnimation(0, OpenLoopAnimation, loop: true);
-        Pop(claim, BoardScale, 0.2f);
-        canPanelButton = true;
-        yield return Wait.Seconds(0.2f);
-        if (no != null)
-        {
-            no.Scale = Vector3.One;
+                curSkel?.SetAnimation(0, OpenLoopAnimation, loop: true);
+                Pop(claim, BoardScale, 0.2f);
+                canPanelButton = true;
+                return Wait.Seconds(0.2f);
+            default:
+                if (no != null)
+                {
+                    no.Scale = Vector3.One;
+                }
+
+                showRect = null;
+                return StepRun.End;
         }
     }
 }

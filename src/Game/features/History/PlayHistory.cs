@@ -13,7 +13,8 @@ namespace Brindlewick.Features.History;
 /// </summary>
 public sealed class PlayHistory
 {
-    private readonly List<HistoryRow> rows = [];
+    // Room for every row kept from the start, so a card that adds one never grows the list.
+    private readonly List<HistoryRow> rows = new(SaveStore.HistoryLimit);
     private readonly List<HistoryRow> pending = [];
 
     /// <summary>The kept cards, oldest first.</summary>

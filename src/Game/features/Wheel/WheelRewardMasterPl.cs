@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;
@@ -33,13 +32,21 @@ public sealed class WheelRewardMasterPl : PanelMaster
         reward = DataMaster.RequireInstance().reward_wheel;
         Sound(s => s.clip_win);
         spincoinsFly = PrepareCelebration(spinCoinAs, soinCoinBu, number, tittle, light_circle, coins, coinsBottom, claim);
-        RunRoutine(ShowEnable());
+        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
     }
 
-    private IEnumerator ShowEnable()
+    // The entrance, kept for the next showing (which stops this one first).
+    private StepRun? showing;
+
+    private object? ShowStep(int step)
     {
-        yield return Celebrate(tittle, light_circle, spincoinsFly, coinsBottom, coins, number, reward, claim);
+        if (step == 0)
+        {
+            return Celebrate(tittle, light_circle, spincoinsFly, coinsBottom, coins, number, reward, claim);
+        }
+
         canPanelButton = true;
+        return StepRun.End;
     }
 
     public void MaterButtonClaim()
