@@ -11,9 +11,9 @@ namespace Brindlewick.Desktop.Rendering;
 /// alike from either page (texture coordinates over another page's size can round a sample a
 /// step apart in a few pixels of those first frames). Our copy lives outside the managed heap and
 /// is given back (<see cref="Dispose"/>) as soon as it is sent: on the large-object heap it would
-/// stay resident until a full collection, which steady play hardly runs. The software driver keeps
-/// a deleted texture's memory until the program ends, so the page's texture costs its size for
-/// the whole session: it holds what the loading screen opens with, nothing more, in a few rows.
+/// stay resident until a full collection, which steady play hardly runs. The software driver gives
+/// the page texture's memory back only when the program ends, so it costs its size for the whole
+/// session: it holds what the loading screen opens with, nothing more, in a few rows.
 /// </summary>
 internal sealed class EarlyPage : IDisposable
 {
