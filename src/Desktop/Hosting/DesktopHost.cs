@@ -113,7 +113,7 @@ internal static class DesktopHost
             var audio = context.Audio;
             var comforts = WindowComforts.Start(world, host, audio);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-            var stats = new FrameStats();
+            var stats = new FrameStats(host.Frames);
             stats.Begin();
             long frames = 0;
             var frameTicks = (long)(TargetFrameSeconds * Stopwatch.Frequency);
