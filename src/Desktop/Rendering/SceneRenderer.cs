@@ -622,7 +622,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // Text.
 
-    private TextLayout LayoutFor(Component owner) => layouts.For(owner, frame);
+    private TextLayout LayoutFor(Component owner, int length) => layouts.For(owner, frame, length);
 
     private void DrawLabel(Label label, in Matrix3x2 m, Rect rect, Color4 tint, float opacity, float glow)
     {
@@ -633,7 +633,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var face = fonts.For(label.Bold, label.FontSize * VerticalScale(m));
-        var layout = LayoutFor(label);
+        var layout = LayoutFor(label, text.Length);
         layout.Refresh(text, label.RichText, face);
         var visible = label.VisibleCharacters < 0 ? layout.Count : Math.Min(label.VisibleCharacters, layout.Count);
         if (visible <= 0)
@@ -799,7 +799,7 @@ internal sealed class SceneRenderer : IDisposable
         var empty = input.Text.Length == 0;
         var text = empty ? input.Placeholder : input.Text;
         var face = fonts.For(false, rect.Height * 0.5f * VerticalScale(m));
-        var layout = LayoutFor(input);
+        var layout = LayoutFor(input, text.Length);
         layout.Refresh(text, false, face);
         var padX = rect.Height * 0.25f;
         var inner = new Rect(rect.X + padX, rect.Y, MathF.Max(rect.Width - (2 * padX), 0), rect.Height);

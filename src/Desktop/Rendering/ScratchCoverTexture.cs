@@ -21,6 +21,7 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
     {
         this.damage = damage;
         this.uploads = uploads;
+        uploads.Reserve(width * height * 4);
         Pixels = new ScratchCoverPixels(coverage, picture, width, height);
         coverage.TakeDirty();
         fixed (byte* data = Pixels.Pixels)

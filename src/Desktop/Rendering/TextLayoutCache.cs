@@ -20,7 +20,7 @@ internal sealed class TextLayoutCache
     public const int MaxShelved = 256;
 
     private readonly Dictionary<Component, Entry> layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<TextLayout> shelf = new();
+    private readonly List<TextLayout> shelf = new(MaxShelved);
     private readonly List<Component> gone = [];
 
     /// <summary>Owners with a layout now.</summary>
@@ -29,13 +29,17 @@ internal sealed class TextLayoutCache
     /// <summary>Layouts on the shelf now.</summary>
     public int Shelved => shelf.Count;
 
-    /// <summary>The layout of <paramref name="owner"/>, drawn in frame <paramref name="frame"/>: its own, one from the shelf or a new one.</summary>
-    public TextLayout For(Component owner, long frame)
+    /// <summary>
+    /// The layout of <paramref name="owner"/>, drawn in frame <paramref name="frame"/>: its own, or
+    /// one from the shelf (one that holds <paramref name="length"/> characters when there is
+    /// one), or a new one.
+    /// </summary>
+    public TextLayout For(Component owner, long frame, int length)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(layouts, owner, out var kept);
         if (!kept)
         {
-            entry.Layout = shelf.Count > 0 ? shelf.Pop() : new TextLayout();
+            entry.Layout = Take(length);
         }
 
         entry.LastUsed = frame;
@@ -58,11 +62,34 @@ internal sealed class TextLayoutCache
         {
             if (layouts.Remove(owner, out var entry) && shelf.Count < MaxShelved)
             {
-                shelf.Push(entry.Layout);
+                shelf.Add(entry.Layout);
             }
         }
 
         gone.Clear();
+    }
+
+    private TextLayout Take(int length)
+    {
+        if (shelf.Count == 0)
+        {
+            return new TextLayout();
+        }
+
+        var at = shelf.Count - 1;
+        for (var i = shelf.Count - 1; i >= 0; i--)
+        {
+            if (shelf[i].Holds(length))
+            {
+                at = i;
+                break;
+            }
+        }
+
+        var layout = shelf[at];
+        shelf[at] = shelf[^1];
+        shelf.RemoveAt(shelf.Count - 1);
+        return layout;
     }
 
     private struct Entry

@@ -42,12 +42,12 @@ public sealed class TextLayoutCacheTests
         var cache = new TextLayoutCache();
         var world = TestWorld.Create();
         var gone = NewLabel(world, "gone");
-        var used = cache.For(gone, frame: 1);
+        var used = cache.For(gone, frame: 1, first.Length);
         Drawn(used, first, firstRich, face);
         gone.Node.Destroy();
         cache.Sweep(frame: 2);
 
-        var taken = cache.For(NewLabel(world, "new"), frame: 3);
+        var taken = cache.For(NewLabel(world, "new"), frame: 3, next.Length);
 
         Assert.Same(used, taken);
         Assert.Equal(Drawn(new TextLayout(), next, nextRich, face), Drawn(taken, next, nextRich, face));
@@ -61,51 +61,55 @@ public sealed class TextLayoutCacheTests
         var shown = NewLabel(world, "shown");
         var hidden = NewLabel(world, "hidden");
         var destroyed = NewLabel(world, "destroyed");
-        var shownLayout = cache.For(shown, 0);
-        var hiddenLayout = cache.For(hidden, 0);
-        cache.For(destroyed, 0);
+        var shownLayout = cache.For(shown, 0, 4);
+        var hiddenLayout = cache.For(hidden, 0, 4);
+        cache.For(destroyed, 0, 4);
         destroyed.Node.Destroy();
 
         cache.Sweep(10);
         Assert.Equal((2, 1), (cache.Count, cache.Shelved));
-        Assert.Same(hiddenLayout, cache.For(hidden, TextLayoutCache.KeepFrames));
+        Assert.Same(hiddenLayout, cache.For(hidden, TextLayoutCache.KeepFrames, 4));
 
         for (var frame = 1L; frame <= 3 * TextLayoutCache.KeepFrames; frame++)
         {
-            Assert.Same(shownLayout, cache.For(shown, frame));
+            Assert.Same(shownLayout, cache.For(shown, frame, 4));
             cache.Sweep(frame);
         }
 
         Assert.Equal((1, 2), (cache.Count, cache.Shelved));
-        Assert.NotSame(shownLayout, cache.For(hidden, 4 * TextLayoutCache.KeepFrames));
+        Assert.NotSame(shownLayout, cache.For(hidden, 4 * TextLayoutCache.KeepFrames, 4));
         Assert.Equal((2, 1), (cache.Count, cache.Shelved));
     }
 
-    [Fact]
-    public void NewLabelsTakingShelvedLayoutsAllocateNothing()
+    [Theory]
+    [InlineData(new[] { "Scratched 1.0 %" }, new[] { "Won 25 coins" })]
+    [InlineData(new[] { "a", "b", "A much longer caption than the rest of them", "c" }, new[] { "d", "Another caption, nearly as long as that one", "e", "f" })]
+    [InlineData(new[] { "A long caption first, then short ones", "x", "y" }, new[] { "z", "w", "Short ones first, then a long caption" })]
+    public void NewLabelsTakingShelvedLayoutsThatHoldTheirTextAllocateNothing(string[] gone, string[] next)
     {
         var face = new FixedGlyphs();
         var cache = new TextLayoutCache();
         var world = TestWorld.Create();
-        var labels = Enumerable.Range(0, 8).Select(i => NewLabel(world, $"l{i}")).ToArray();
-        var next = Enumerable.Range(0, 8).Select(i => NewLabel(world, $"n{i}")).ToArray();
-        foreach (var label in labels)
+        var goneLabels = gone.Select((_, i) => NewLabel(world, $"gone{i}")).ToArray();
+        var nextLabels = next.Select((_, i) => NewLabel(world, $"next{i}")).ToArray();
+        for (var i = 0; i < gone.Length; i++)
         {
-            cache.For(label, 0).Refresh("Scratched 1.0 %", true, face);
+            cache.For(goneLabels[i], 0, gone[i].Length).Refresh(gone[i], true, face);
         }
 
-        cache.Sweep(10 * TextLayoutCache.KeepFrames);
+        const long later = 10 * TextLayoutCache.KeepFrames;
+        cache.Sweep(later);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var label in next)
+        for (var i = 0; i < next.Length; i++)
         {
-            cache.For(label, 10 * TextLayoutCache.KeepFrames).Refresh("Won 25 coins", true, face);
+            cache.For(nextLabels[i], later, next[i].Length).Refresh(next[i], true, face);
         }
 
-        cache.Sweep((10 * TextLayoutCache.KeepFrames) + 1);
+        cache.Sweep(later + 1);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal((8, 0), (cache.Count, cache.Shelved));
+        Assert.Equal((next.Length, 0), (cache.Count, cache.Shelved));
     }
 }
