@@ -166,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // Labels gone or long hidden hand their layouts on to the next new ones.
-        if (frame % TextLayoutCache.KeepFrames == 0)
+        if (frame % CoverKeepFrames == 0)
         {
             layouts.Sweep(frame);
         }

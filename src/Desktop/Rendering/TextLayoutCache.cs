@@ -13,8 +13,11 @@ namespace Brindlewick.Desktop.Rendering;
 /// </summary>
 internal sealed class TextLayoutCache
 {
-    /// <summary>Frames a layout is kept for an owner that is not drawn (a closed panel's labels, a card shown again).</summary>
-    public const int KeepFrames = 120;
+    /// <summary>
+    /// Frames a layout is kept for an owner that is not drawn (a closed panel's labels, a card
+    /// shown again): ten seconds, so what hides and shows again within them keeps its own.
+    /// </summary>
+    public const int KeepFrames = 600;
 
     /// <summary>Layouts kept on the shelf at most; a few hundred bytes each, most of them short texts.</summary>
     public const int MaxShelved = 256;
@@ -32,7 +35,7 @@ internal sealed class TextLayoutCache
     /// <summary>
     /// The layout of <paramref name="owner"/>, drawn in frame <paramref name="frame"/>: its own, or
     /// one from the shelf (one that holds <paramref name="length"/> characters when there is
-    /// one), or a new one.
+    /// one, the one with the least room to spare), or a new one.
     /// </summary>
     public TextLayout For(Component owner, long frame, int length)
     {
@@ -69,6 +72,7 @@ internal sealed class TextLayoutCache
         gone.Clear();
     }
 
+    /// <summary>The shelved layout that holds the text with the least room to spare, else the roomiest, else a new one.</summary>
     private TextLayout Take(int length)
     {
         if (shelf.Count == 0)
@@ -76,13 +80,14 @@ internal sealed class TextLayoutCache
             return new TextLayout();
         }
 
-        var at = shelf.Count - 1;
-        for (var i = shelf.Count - 1; i >= 0; i--)
+        var at = 0;
+        for (var i = 1; i < shelf.Count; i++)
         {
-            if (shelf[i].Holds(length))
+            var capacity = shelf[i].Capacity;
+            var best = shelf[at].Capacity;
+            if (best < length ? capacity > best : capacity >= length && capacity < best)
             {
                 at = i;
-                break;
             }
         }
 

@@ -84,7 +84,7 @@ public sealed class TextLayoutCacheTests
     [Theory]
     [InlineData(new[] { "Scratched 1.0 %" }, new[] { "Won 25 coins" })]
     [InlineData(new[] { "a", "b", "A much longer caption than the rest of them", "c" }, new[] { "d", "Another caption, nearly as long as that one", "e", "f" })]
-    [InlineData(new[] { "A long caption first, then short ones", "x", "y" }, new[] { "z", "w", "Short ones first, then a long caption" })]
+    [InlineData(new[] { "x", "A long caption between the short ones, longer than any", "y" }, new[] { "z", "w", "Short ones first, then a long caption" })]
     public void NewLabelsTakingShelvedLayoutsThatHoldTheirTextAllocateNothing(string[] gone, string[] next)
     {
         var face = new FixedGlyphs();
