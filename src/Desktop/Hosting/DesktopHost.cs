@@ -113,8 +113,10 @@ internal static class DesktopHost
             var audio = context.Audio;
             var comforts = WindowComforts.Start(world, host, audio);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-            var stats = new FrameStats(host.Frames);
-            stats.Begin();
+            // Kept only when asked for: a session without a stats file records nothing per frame,
+            // so its sample arrays never grow however long it plays.
+            var stats = host.StatsFile == null ? null : new FrameStats(host.Frames);
+            stats?.Begin();
             long frames = 0;
             var frameTicks = (long)(TargetFrameSeconds * Stopwatch.Frequency);
             var previousStart = Stopwatch.GetTimestamp();
@@ -138,8 +140,8 @@ internal static class DesktopHost
                 Raylib.BeginDrawing();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(world);
-                stats.RecordDrawAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-                stats.RecordRedrawn(renderer.RedrawnShare);
+                stats?.RecordDrawAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                stats?.RecordRedrawn(renderer.RedrawnShare);
                 Raylib.EndDrawing();
                 sampler.Sample();
                 if (first)
@@ -148,7 +150,7 @@ internal static class DesktopHost
                 }
 
                 var workEnd = Stopwatch.GetTimestamp();
-                stats.Record(first ? Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds : interval, Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds);
+                stats?.Record(first ? Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds : interval, Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds);
                 previousStart = start;
                 first = false;
                 frames++;
@@ -172,7 +174,7 @@ internal static class DesktopHost
             var written = host.Screenshot == null || Screenshot.Write(host.Screenshot, error);
             setup.AtExit?.Invoke(context, output);
             StartupMarks.Mark("exit work done");
-            written &= SessionRunner.WriteStats(host, stats, seed, error);
+            written &= stats == null || SessionRunner.WriteStats(host, stats, seed, error);
             return written ? ExitCodes.Ok : ExitCodes.OutputUnwritable;
         }
         finally
