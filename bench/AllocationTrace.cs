@@ -18,8 +18,8 @@ namespace Brindlewick.Bench;
 public static class AllocationTrace
 {
     // The runtime's GC events and its sampled object allocations, with their stacks.
-    private const string Config = "Microsoft-Windows-DotNETRuntime:0x200001:5";
-    private const int StackDepth = 14;
+    public const string Config = "Microsoft-Windows-DotNETRuntime:0x200001:5";
+    public const int StackDepth = 14;
     private const int DefaultShown = 30;
 
     public static int Run(string[] args, TextWriter output)
@@ -77,44 +77,70 @@ public static class AllocationTrace
 
     private static void Report(string trace, TextWriter output, int shown)
     {
+        var sites = Sites(trace, between: false, static (stack, _) => stack.Any(static m => m.Contains("World.Frame", StringComparison.Ordinal)) ? "" : null);
+        output.WriteLine($"allocation sites of the measured frames (sampled by the runtime, estimates; the {shown} largest):");
+        Write(output, sites[""], shown);
+    }
+
+    /// <summary>
+    /// The sampled allocations after the last induced collection of a trace, or
+    /// <paramref name="between"/> the last two, by call stack (the
+    /// innermost <see cref="StackDepth"/> methods), in groups: <paramref name="group"/> names each
+    /// stack's group from all of its methods (innermost first) and its thread, or null to leave it out.
+    /// </summary>
+    public static Dictionary<string, Dictionary<string, (long Objects, long Bytes)>> Sites(string trace, bool between, Func<IReadOnlyList<string>, int, string?> group)
+    {
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace));
-        var measuring = false;
-        var sites = new Dictionary<string, (long Objects, long Bytes)>();
-        var frame = new List<string>();
+        var induced = new List<double>();
         foreach (var data in log.Events)
         {
             if (data is GCStartTraceData { Reason: GCReason.Induced })
             {
-                measuring = true;
-                continue;
-            }
-
-            if (!measuring || data is not GCSampledObjectAllocationTraceData sample)
-            {
-                continue;
-            }
-
-            frame.Clear();
-            var inFrame = false;
-            for (var at = data.CallStack(); at != null; at = at.Caller)
-            {
-                var method = at.CodeAddress.FullMethodName;
-                inFrame |= method.Contains("World.Frame", StringComparison.Ordinal);
-                if (frame.Count < StackDepth)
-                {
-                    frame.Add(method.Length > 0 ? Shorten(method) : "?" + at.CodeAddress.ModuleName);
-                }
-            }
-
-            if (inFrame)
-            {
-                var key = string.Join("\n      ", frame);
-                var (objects, bytes) = sites.GetValueOrDefault(key);
-                sites[key] = (objects + sample.ObjectCountForTypeSample, bytes + sample.TotalSizeForTypeSample);
+                induced.Add(data.TimeStampRelativeMSec);
             }
         }
 
-        output.WriteLine($"allocation sites of the measured frames (sampled by the runtime, estimates; the {shown} largest):");
+        // Between the last two collections, or from the last one on.
+        var from = induced.Count == 0 ? double.MaxValue : between && induced.Count >= 2 ? induced[^2] : induced[^1];
+        var until = between && induced.Count >= 2 ? induced[^1] : double.MaxValue;
+
+        var groups = new Dictionary<string, Dictionary<string, (long Objects, long Bytes)>>(StringComparer.Ordinal) { [""] = [] };
+        var methods = new List<string>();
+        foreach (var data in log.Events)
+        {
+            if (data.TimeStampRelativeMSec <= from || data.TimeStampRelativeMSec >= until || data is not GCSampledObjectAllocationTraceData sample)
+            {
+                continue;
+            }
+
+            methods.Clear();
+            for (var at = data.CallStack(); at != null; at = at.Caller)
+            {
+                var method = at.CodeAddress.FullMethodName;
+                methods.Add(method.Length > 0 ? Shorten(method) : "?" + at.CodeAddress.ModuleName);
+            }
+
+            if (group(methods, data.ThreadID) is not { } name)
+            {
+                continue;
+            }
+
+            if (!groups.TryGetValue(name, out var sites))
+            {
+                groups[name] = sites = [];
+            }
+
+            var key = string.Join("\n      ", methods.Take(StackDepth));
+            var (objects, bytes) = sites.GetValueOrDefault(key);
+            sites[key] = (objects + sample.ObjectCountForTypeSample, bytes + sample.TotalSizeForTypeSample);
+        }
+
+        return groups;
+    }
+
+    /// <summary>The <paramref name="shown"/> largest sites, bytes first.</summary>
+    public static void Write(TextWriter output, Dictionary<string, (long Objects, long Bytes)> sites, int shown)
+    {
         foreach (var (stack, (objects, bytes)) in sites.OrderByDescending(static s => s.Value.Bytes).Take(shown))
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes,8} B {objects,6} objects\n      {stack}"));

@@ -115,8 +115,10 @@ internal static class DesktopHost
             var audio = context.Audio;
             var comforts = WindowComforts.Start(world, host, audio);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-            var stats = new FrameStats();
-            stats.Begin();
+            // Kept only when asked for: a session without a stats file records nothing per frame,
+            // so its sample arrays never grow however long it plays.
+            var stats = host.StatsFile == null ? null : new FrameStats(host.Frames);
+            stats?.Begin();
             long frames = 0;
             var frameTicks = (long)(TargetFrameSeconds * Stopwatch.Frequency);
             var previousStart = Stopwatch.GetTimestamp();
@@ -140,8 +142,8 @@ internal static class DesktopHost
                 Raylib.BeginDrawing();
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(world);
-                stats.RecordDrawAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-                stats.RecordRedrawn(renderer.RedrawnShare);
+                stats?.RecordDrawAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                stats?.RecordRedrawn(renderer.RedrawnShare);
                 Raylib.EndDrawing();
                 sampler.Sample();
                 if (first)
@@ -150,7 +152,7 @@ internal static class DesktopHost
                 }
 
                 var workEnd = Stopwatch.GetTimestamp();
-                stats.Record(first ? Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds : interval, Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds);
+                stats?.Record(first ? Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds : interval, Stopwatch.GetElapsedTime(start, workEnd).TotalSeconds);
                 previousStart = start;
                 first = false;
                 frames++;
@@ -174,7 +176,7 @@ internal static class DesktopHost
             var written = host.Screenshot == null || Screenshot.Write(host.Screenshot, error);
             setup.AtExit?.Invoke(context, output);
             StartupMarks.Mark("exit work done");
-            written &= SessionRunner.WriteStats(host, stats, seed, error);
+            written &= stats == null || SessionRunner.WriteStats(host, stats, seed, error);
             return written ? ExitCodes.Ok : ExitCodes.OutputUnwritable;
         }
         finally

@@ -16,11 +16,29 @@ internal sealed class FrameStats
 
     private const double Mebibyte = 1024 * 1024;
 
-    private float[] frameMs = new float[4096];
-    private float[] workMs = new float[4096];
-    private int[] quads = new int[4096];
-    private float[] cpuMs = new float[4096];
-    private float[] redrawnPercent = new float[4096];
+    /// <summary>
+    /// The frames after which a run traced for its allocation sites (the bench's <c>window-alloc</c>)
+    /// collects once each, the lines its reader counts between (<c>BRINDLEWICK_ALLOC_MARKS=FROM,TO</c>);
+    /// none, the usual, collects nothing.
+    /// </summary>
+    private static readonly int[] TraceMarks = ReadMarks(Environment.GetEnvironmentVariable("BRINDLEWICK_ALLOC_MARKS"));
+
+    /// <param name="frames">How many frames the run will take when that is known, so the samples' arrays are made once at that size; else they grow.</param>
+    public FrameStats(long? frames = null)
+    {
+        var capacity = frames is { } known ? (int)Math.Clamp(known, 1, 1 << 24) : 4096;
+        frameMs = new float[capacity];
+        workMs = new float[capacity];
+        quads = new int[capacity];
+        cpuMs = new float[capacity];
+        redrawnPercent = new float[capacity];
+    }
+
+    private float[] frameMs;
+    private float[] workMs;
+    private int[] quads;
+    private float[] cpuMs;
+    private float[] redrawnPercent;
     private readonly List<double> residentByMinute = new(64);
     private ResidentMemory? resident;
     private long quadsBefore;
@@ -41,7 +59,7 @@ internal sealed class FrameStats
     private AllocationTally saveFrames;
     private AllocationTally minuteFrames;
     private int minuteDrawFrames;
-    private readonly List<AllocationSummary> allocationByMinute = new(64);
+    private readonly List<AllocationTally> allocationByMinute = new(64);
     private readonly List<int> drawAllocatingByMinute = new(64);
 
     public int Frames => count;
@@ -74,7 +92,7 @@ internal sealed class FrameStats
         // Minute by minute (outside save frames), so a long run shows the steady state it reaches.
         if (count > 0 && count % FramesPerMinute == 0)
         {
-            allocationByMinute.Add(minuteFrames.Summary());
+            allocationByMinute.Add(minuteFrames);
             drawAllocatingByMinute.Add(minuteDrawFrames);
             minuteFrames = default;
             minuteDrawFrames = 0;
@@ -114,11 +132,18 @@ internal sealed class FrameStats
         count++;
         if (count == WarmupFrames)
         {
-            allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
             cpuAfterWarmup = Environment.CpuUsage.TotalTime;
             threadCpuAfterWarmup = ThreadCpuClock.Now();
             driverCpuAfterWarmup = DriverThreads.Time();
             timestampAfterWarmup = System.Diagnostics.Stopwatch.GetTimestamp();
+
+            // After the driver's threads are read (a file of each), which is the stats' own doing.
+            allocatedAfterWarmup = GC.GetTotalAllocatedBytes(precise: true);
+        }
+
+        if (Array.IndexOf(TraceMarks, count) >= 0)
+        {
+            GC.Collect();
         }
 
         threadAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -143,6 +168,20 @@ internal sealed class FrameStats
         {
             redrawnPercent[count] = (float)(share * 100);
         }
+    }
+
+    private static int[] ReadMarks(string? text)
+    {
+        var marks = new List<int>();
+        foreach (var part in (text ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frame) && frame > 0)
+            {
+                marks.Add(frame);
+            }
+        }
+
+        return [.. marks];
     }
 
     /// <summary>The nearest-rank percentile of the samples (0 when there are none).</summary>
@@ -182,7 +221,7 @@ internal sealed class FrameStats
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
             drawAllocatedAfterWarmup,
             drawAllocatingFrames,
-            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary(), [.. allocationByMinute], [.. drawAllocatingByMinute]),
+            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary(), [.. allocationByMinute.Select(static m => m.Summary())], [.. drawAllocatingByMinute]),
             SteadyCpu());
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Art;
 using Brindlewick.Engine.Display;
@@ -49,10 +48,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextWriter error;
     private readonly ShapeAtlas shapes;
     private readonly FontSet fonts;
-    private readonly ConditionalWeakTable<Component, TextLayout> layouts = [];
+    private readonly TextLayoutCache layouts = new();
     private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
     private readonly List<IScratchCover> staleCovers = [];
     private readonly List<(string Sprite, ScratchCoverTexture Texture)> spareCovers = [];
+    private readonly CoverUploads coverUploads = new();
     private readonly ClipStack clips = new();
     private readonly OutlinePass? outlines;
     private readonly HashSet<string> opaqueSprites = new(StringComparer.Ordinal);
@@ -178,6 +178,12 @@ internal sealed class SceneRenderer : IDisposable
         if (covers.Count > 0)
         {
             ReleaseCovers(stale: frame % CoverKeepFrames == 0);
+        }
+
+        // Labels gone or long hidden hand their layouts on to the next new ones.
+        if (frame % CoverKeepFrames == 0)
+        {
+            layouts.Sweep(frame);
         }
 
         canvas.Begin();
@@ -522,18 +528,19 @@ internal sealed class SceneRenderer : IDisposable
         var coverage = cover.Coverage;
         if (cover.CoverSprite is { } name && coverPictures.TryGetValue(name, out var kept))
         {
-            return new ScratchCoverTexture(canvas.Damage, coverage, (byte[])kept.Rgba.Clone(), kept.Width, kept.Height);
+            // The kept picture serves as it is: a cover only reads its picture.
+            return new ScratchCoverTexture(canvas.Damage, coverUploads, coverage, kept.Rgba, kept.Width, kept.Height);
         }
 
         if (cover.CoverSprite is { } other && library != null && library.TryGet(other, out var recipe))
         {
-            return new ScratchCoverTexture(canvas.Damage, coverage, recipe.Render().Rgba.ToArray(), recipe.Width, recipe.Height);
+            return new ScratchCoverTexture(canvas.Damage, coverUploads, coverage, recipe.Render().Rgba.ToArray(), recipe.Width, recipe.Height);
         }
 
         var scale = MathF.Min(1f, MaxFoilSide / MathF.Max(coverage.Width, coverage.Height));
         var width = Math.Max(1, (int)MathF.Round(coverage.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(coverage.Height * scale));
-        return new ScratchCoverTexture(canvas.Damage, coverage, PaintFoil(width, height), width, height);
+        return new ScratchCoverTexture(canvas.Damage, coverUploads, coverage, PaintFoil(width, height), width, height);
     }
 
     private unsafe byte[] PaintFoil(int width, int height)
@@ -630,16 +637,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // Text.
 
-    private TextLayout LayoutFor(Component owner)
-    {
-        if (!layouts.TryGetValue(owner, out var layout))
-        {
-            layout = new TextLayout();
-            layouts.Add(owner, layout);
-        }
-
-        return layout;
-    }
+    private TextLayout LayoutFor(Component owner, int length) => layouts.For(owner, frame, length);
 
     private void DrawLabel(Label label, in Matrix3x2 m, Rect rect, Color4 tint, float opacity, float glow)
     {
@@ -650,7 +648,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var face = fonts.For(label.Bold, label.FontSize * VerticalScale(m));
-        var layout = LayoutFor(label);
+        var layout = LayoutFor(label, text.Length);
         layout.Refresh(text, label.RichText, face);
         var visible = label.VisibleCharacters < 0 ? layout.Count : Math.Min(label.VisibleCharacters, layout.Count);
         if (visible <= 0)
@@ -816,7 +814,7 @@ internal sealed class SceneRenderer : IDisposable
         var empty = input.Text.Length == 0;
         var text = empty ? input.Placeholder : input.Text;
         var face = fonts.For(false, rect.Height * 0.5f * VerticalScale(m));
-        var layout = LayoutFor(input);
+        var layout = LayoutFor(input, text.Length);
         layout.Refresh(text, false, face);
         var padX = rect.Height * 0.25f;
         var inner = new Rect(rect.X + padX, rect.Y, MathF.Max(rect.Width - (2 * padX), 0), rect.Height);

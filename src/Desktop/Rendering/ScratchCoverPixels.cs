@@ -34,7 +34,7 @@ internal sealed class ScratchCoverPixels
 
     private static readonly sbyte[] Grain = MakeGrain();
 
-    private readonly byte[] picture;
+    private byte[] picture;
     private readonly float[] columnW;
     private readonly float[] rowW;
     private readonly int[] column0;
@@ -47,7 +47,7 @@ internal sealed class ScratchCoverPixels
     // Pixels that may differ from the whole picture's since the cover was last whole.
     private PixelRect touched;
 
-    /// <param name="picture">The cover picture, RGBA rows from the top; kept as it is (not copied), so hand over an array of its own.</param>
+    /// <param name="picture">The cover picture, RGBA rows from the top; kept as it is (not copied) and only read, so covers may share one.</param>
     public ScratchCoverPixels(ScratchCoverage coverage, byte[] picture, int width, int height)
     {
         if (picture.Length != width * height * 4)
@@ -180,13 +180,21 @@ internal sealed class ScratchCoverPixels
     /// goes with it; false, with nothing changed, when the grid is not of the same size. Every
     /// pixel is then new.
     /// </summary>
-    public bool Repainted(ScratchCoverage next)
+    public bool Repainted(ScratchCoverage next) => Repainted(next, picture);
+
+    /// <summary>
+    /// Takes on another picture of the same size (kept as it is, only read) and the coverage that
+    /// goes with it; false, with nothing changed, when the picture or the grid is not of the same
+    /// size. Every pixel is then new.
+    /// </summary>
+    public bool Repainted(ScratchCoverage next, byte[] newPicture)
     {
-        if (!Fits(next))
+        if (!Fits(next) || newPicture.Length != picture.Length)
         {
             return false;
         }
 
+        picture = newPicture;
         Coverage = next;
         next.TakeDirty();
         Refresh(new PixelRect(0, 0, Width, Height));

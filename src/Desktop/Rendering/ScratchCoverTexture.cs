@@ -10,18 +10,20 @@ namespace Brindlewick.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ScratchCoverTexture : IDisposable
 {
-    private readonly byte[] staging;
+    private readonly CoverUploads uploads;
     private readonly FrameDamage damage;
     private Texture2D texture;
 
-    /// <param name="picture">The cover picture, RGBA rows from the top; its size need not match the grid's.</param>
+    /// <param name="picture">The cover picture, RGBA rows from the top, only read (a kept picture serves as it is); its size need not match the grid's.</param>
     /// <param name="damage">Told of every change of the texture's pixels, so the frame draws the cover again.</param>
-    public ScratchCoverTexture(FrameDamage damage, ScratchCoverage coverage, byte[] picture, int width, int height)
+    /// <param name="uploads">The buffer every cover packs its changed pixels into on their way to the graphics card.</param>
+    public ScratchCoverTexture(FrameDamage damage, CoverUploads uploads, ScratchCoverage coverage, byte[] picture, int width, int height)
     {
         this.damage = damage;
+        this.uploads = uploads;
+        uploads.Reserve(width * height * 4);
         Pixels = new ScratchCoverPixels(coverage, picture, width, height);
         coverage.TakeDirty();
-        staging = new byte[width * height * 4];
         fixed (byte* data = Pixels.Pixels)
         {
             var image = new Image
@@ -66,18 +68,16 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
     }
 
     /// <summary>
-    /// Serves a cover with another picture of the same size, copied straight into the pixels; all
+    /// Serves a cover with another picture of the same size, which it then reads (not a copy); all
     /// of it is sent. False when the picture or the grid is not of the same size.
     /// </summary>
     public bool Repaint(ScratchCoverage next, CoverPicture picture)
     {
-        if (picture.Width != Pixels.Width || picture.Height != Pixels.Height || !Pixels.Fits(next))
+        if (picture.Width != Pixels.Width || picture.Height != Pixels.Height || !Pixels.Repainted(next, picture.Rgba))
         {
             return false;
         }
 
-        picture.Rgba.CopyTo(Pixels.Picture, 0);
-        Pixels.Repainted(next);
         Send(new PixelRect(0, 0, Pixels.Width, Pixels.Height));
         return true;
     }
@@ -92,6 +92,7 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
             return;
         }
 
+        var staging = uploads.For(rect.Width * rect.Height * 4);
         Pixels.CopyTight(rect, staging);
         fixed (byte* data = staging)
         {

@@ -64,6 +64,9 @@ internal sealed class TextLayout
     /// </summary>
     internal (TextFitKey Key, float Size)? LastFit { get; set; }
 
+    /// <summary>The longest text laid out without growing any array but the lines' and colours'.</summary>
+    public int Capacity => Math.Min(text.Length, Glyphs.Length);
+
     /// <summary>Rebuilds when something that shapes the text changed; true when it did.</summary>
     public bool Refresh(string newText, bool newRich, IGlyphSource newFace) => Refresh(newText.AsMemory(), newRich, newFace);
 

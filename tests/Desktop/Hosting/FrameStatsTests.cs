@@ -83,6 +83,34 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void ARunOfKnownLengthRecordsEveryFrameAndMinuteWithoutAllocating()
+    {
+        const int frames = (2 * FrameStats.FramesPerMinute) + 100;
+        var stats = new FrameStats(frames);
+        stats.Begin();
+        for (var i = 0; i <= FrameStats.WarmupFrames; i++)
+        {
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = FrameStats.WarmupFrames + 1; i < frames; i++)
+        {
+            stats.RecordDrawAllocation(0);
+            stats.RecordRedrawn(0.5);
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var report = stats.BuildReport(headless: true, seed: 1);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(frames, report.Frames);
+        Assert.Equal(2, report.AllocationPerFrame.ByMinute.Length);
+        Assert.Equal(50, report.RedrawnPercentPerFrame.P50);
+    }
+
+    [Fact]
     public void FramesThatAllocateAreCountedAndSaveFramesApart()
     {
         using var store = SaveStore.OpenInMemory();

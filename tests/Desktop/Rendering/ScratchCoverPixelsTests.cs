@@ -120,6 +120,40 @@ public sealed class ScratchCoverPixelsTests
     }
 
     [Fact]
+    public void CoversSharingKeptPicturesLeaveThemAsTheyWereAndHoldWhatNewCoversWould()
+    {
+        // Two card types' kept pictures, each served as it is to every cover that shows it.
+        var first = FreshPicture(400, 200);
+        var second = FreshPicture(400, 200);
+        for (var i = 3; i < second.Length; i += 16)
+        {
+            second[i] = 90;
+        }
+
+        var (firstKept, secondKept) = ((byte[])first.Clone(), (byte[])second.Clone());
+        var used = new ScratchCoverPixels(new ScratchCoverage(200, 100, 4), first, 400, 200);
+        var beside = new ScratchCoverPixels(new ScratchCoverage(200, 100, 4), first, 400, 200);
+        used.Coverage.EraseDisc(new Vector2(60, 40), 20);
+        used.TakeDirty();
+
+        var coverage = new ScratchCoverage(200, 100, 4);
+        coverage.EraseDisc(new Vector2(150, 50), 15);
+        Assert.True(used.Repainted(coverage, second));
+        Assert.Equal(new ScratchCoverPixels(coverage, secondKept, 400, 200).Pixels, used.Pixels);
+        used.Coverage.EraseDisc(new Vector2(20, 20), 30);
+        used.TakeDirty();
+        var again = new ScratchCoverage(200, 100, 4);
+        Assert.NotNull(beside.Rebind(again));
+
+        Assert.Equal(new ScratchCoverPixels(again, firstKept, 400, 200).Pixels, beside.Pixels);
+        Assert.Equal(firstKept, first);
+        Assert.Equal(secondKept, second);
+        Assert.False(used.Repainted(new ScratchCoverage(200, 100, 4), FreshPicture(200, 100)));
+        Assert.False(used.Repainted(new ScratchCoverage(100, 100, 4), first));
+        Assert.Same(coverage, used.Coverage);
+    }
+
+    [Fact]
     public void ACoverOfAnotherSizeIsNotRebound()
     {
         var used = Cover(200, 100, 400, 200);
