@@ -103,21 +103,51 @@ public sealed class AdvertOverlay : Behaviour
         }
         else
         {
-            root = new Node(world, RootName);
-            root.Stretch();
-            world.Scenes.DontDestroyOnLoad(root);
-            root.SetAsLastSibling();
-            kept = KeptAdvert.Build(root, rewarded, advert, built =>
-            {
-                overlay.scene = built;
-                overlay.Refresh();
-            });
+            kept = Build(world, overlay, advert);
+            root = kept.Root;
         }
 
         overlay.scene = kept;
         kept.Current = overlay;
         root.AddComponent(overlay);
         return overlay;
+    }
+
+    /// <summary>
+    /// Builds every advert of both kinds onto the shelf, each as its first show would build it,
+    /// so no show builds one: a product's first show would otherwise make its whole scene in the
+    /// frame of the tap. Adverts already waiting there are left as they are.
+    /// </summary>
+    public static void BuildAhead(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var shelf = AdvertShelf.Of(world);
+        for (var kind = 0; kind < 2; kind++)
+        {
+            var rewarded = kind == 0;
+            foreach (var advert in AdvertReel.All)
+            {
+                if (!shelf.Holds(rewarded, advert))
+                {
+                    shelf.Put(Build(world, new AdvertOverlay { Rewarded = rewarded }, advert));
+                }
+            }
+        }
+    }
+
+    // The advert's scene under a new root on top of everything, its first texts written by the
+    // overlay that is to show it (the overlay's kind is all they depend on).
+    private static KeptAdvert Build(World world, AdvertOverlay overlay, AdvertReel.Advert advert)
+    {
+        var root = new Node(world, RootName);
+        root.Stretch();
+        world.Scenes.DontDestroyOnLoad(root);
+        root.SetAsLastSibling();
+        return KeptAdvert.Build(root, overlay.Rewarded, advert, built =>
+        {
+            overlay.scene = built;
+            overlay.Refresh();
+        });
     }
 
     /// <summary>The close button: a watched video pays, an early close does not.</summary>

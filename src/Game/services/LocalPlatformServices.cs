@@ -87,6 +87,9 @@ public sealed partial class LocalPlatformServices : IPlatformServices
     public static string? RefuseDelay(double seconds) =>
         double.IsFinite(seconds) && seconds >= 0 ? null : "the seconds an ad takes to load cannot be negative";
 
+    /// <summary>Builds the adverts before they are wanted (behind a loading bar), so that no show has to.</summary>
+    public void BuildAdvertsAhead() => AdvertOverlay.BuildAhead(world);
+
     public void SetStartValue(int value) => StartValue = value;
 
     public bool IsRewardedReady() => Showing == null && rewarded.IsReady(world.Time);
