@@ -48,6 +48,9 @@ public sealed class AdvertOverlay : Behaviour
 
     private Action<bool>? done;
 
+    // Put on its advert's root once already (and taken off at the close): the next show puts it back.
+    private bool shown;
+
     // The advert's scene, built for this show or kept from an earlier show of the same product.
     private KeptAdvert scene = null!;
 
@@ -80,19 +83,13 @@ public sealed class AdvertOverlay : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(random);
         ArgumentNullException.ThrowIfNull(done);
-        // The product is drawn at every show, as it always was; its scene is built only the first time.
+        // The product is drawn at every show, as it always was; its scene is built only the first
+        // time, and the overlay that ran its last show runs this one.
         var advert = AdvertReel.Pick(random);
         var shelf = AdvertShelf.Of(world);
-        var overlay = new AdvertOverlay
-        {
-            Rewarded = rewarded,
-            Place = place,
-            CloseWhenWatched = closeWhenWatched,
-            done = done,
-            Brand = advert.Brand,
-        };
-
         var kept = shelf.Take(rewarded, advert);
+        var overlay = kept?.Overlay ?? new AdvertOverlay();
+        overlay.Begin(rewarded, place, closeWhenWatched, done, advert.Brand);
         Node root;
         if (kept != null)
         {
@@ -109,8 +106,31 @@ public sealed class AdvertOverlay : Behaviour
 
         overlay.scene = kept;
         kept.Current = overlay;
-        root.AddComponent(overlay);
+        kept.Overlay = overlay;
+        if (overlay.shown)
+        {
+            root.AddAgain(overlay);
+        }
+        else
+        {
+            overlay.shown = true;
+            root.AddComponent(overlay);
+        }
+
         return overlay;
+    }
+
+    // Everything a show holds, set as a new overlay starts it.
+    private void Begin(bool rewarded, string place, bool closeWhenWatched, Action<bool> answer, string brand)
+    {
+        Rewarded = rewarded;
+        Place = place;
+        CloseWhenWatched = closeWhenWatched;
+        done = answer;
+        Brand = brand;
+        Elapsed = 0;
+        Answered = false;
+        MusicHeld = false;
     }
 
     /// <summary>
@@ -129,7 +149,10 @@ public sealed class AdvertOverlay : Behaviour
             {
                 if (!shelf.Holds(rewarded, advert))
                 {
-                    shelf.Put(Build(world, new AdvertOverlay { Rewarded = rewarded }, advert));
+                    var overlay = new AdvertOverlay { Rewarded = rewarded };
+                    var kept = Build(world, overlay, advert);
+                    kept.Overlay = overlay;
+                    shelf.Put(kept);
                 }
             }
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
 using Brindlewick.Engine.Hosting;
 using Brindlewick.Services;
 
@@ -15,10 +16,10 @@ namespace Brindlewick.Tests.Game.Services;
 /// </summary>
 internal static class AdvertShowTrace
 {
-    /// <summary>The trace of each of <paramref name="shows"/> shows, and the root each was drawn under.</summary>
-    public static List<(Node Root, string Brand, List<string> Frames)> Play(HeadlessHost host, LocalPlatformServices layer, bool rewarded, int shows, List<bool> answers)
+    /// <summary>The trace of each of <paramref name="shows"/> shows, with the root and the overlay that showed it.</summary>
+    public static List<(Node Root, string Brand, AdvertOverlay Overlay, List<string> Frames)> Play(HeadlessHost host, LocalPlatformServices layer, bool rewarded, int shows, List<bool> answers)
     {
-        var played = new List<(Node, string, List<string>)>();
+        var played = new List<(Node, string, AdvertOverlay, List<string>)>();
         for (var show = 0; show < shows; show++)
         {
             host.Step(1.1);
@@ -51,7 +52,7 @@ internal static class AdvertShowTrace
             }
 
             host.Frames(30);
-            played.Add((overlay.Node, overlay.Brand, frames));
+            played.Add((overlay.Node, overlay.Brand, overlay, frames));
         }
 
         return played;
@@ -66,7 +67,8 @@ internal static class AdvertShowTrace
             const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
             foreach (var property in component.GetType().GetProperties(Public).OrderBy(static p => p.Name, StringComparer.Ordinal))
             {
-                if (property.GetIndexParameters().Length == 0 && IsPlain(property.PropertyType))
+                // A button's tally of taps runs over its whole life, shows not counted apart; it shows nothing.
+                if (property.GetIndexParameters().Length == 0 && IsPlain(property.PropertyType) && property.Name != nameof(Button.ClickCount))
                 {
                     text.Append(' ').Append(property.Name).Append('=').Append(Convert.ToString(property.GetValue(component), CultureInfo.InvariantCulture));
                 }

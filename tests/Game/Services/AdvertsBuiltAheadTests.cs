@@ -47,6 +47,35 @@ public sealed class AdvertsBuiltAheadTests : IDisposable
         Assert.Equal(built.Count, Shelved(ahead).Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_overlay_of_an_advert_shown_again_runs_its_show_as_it_ran_the_first_and_answers_once(bool rewarded)
+    {
+        var layer = Layer(atShow);
+        var answers = new List<bool>();
+
+        var played = AdvertShowTrace.Play(atShow, layer, rewarded, 8, answers);
+
+        var repeats = 0;
+        foreach (var show in played)
+        {
+            var first = played.First(s => s.Brand == show.Brand);
+            Assert.Same(first.Overlay, show.Overlay);
+            for (var f = 0; f < first.Frames.Count; f++)
+            {
+                Assert.Equal(first.Frames[f], show.Frames[f]);
+            }
+
+            Assert.Null(show.Root.GetComponent<AdvertOverlay>());
+            repeats += first.Frames == show.Frames ? 0 : 1;
+        }
+
+        Assert.InRange(repeats, 3, 7);
+        Assert.Equal(Enumerable.Repeat(true, 8), answers);
+        Assert.Null(layer.Showing);
+    }
+
     [Fact]
     public void The_main_scene_builds_the_six_adverts_when_the_game_is_on_the_desktop_layer_and_only_once()
     {
