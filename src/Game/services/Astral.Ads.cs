@@ -57,11 +57,38 @@ public static partial class Astral
         ShowVideo(place, onSuccess);
     }
 
+    /// <summary>
+    /// <see cref="AstralVideo(string, Action?)"/> with a payment held by an object of the caller:
+    /// <paramref name="answered"/> gets <paramref name="state"/> and true for a completed video
+    /// where the other form would pay, and false once for a request that did not pay (a show not
+    /// watched, the risk control's limit); only a retry wait given up (its scene gone) calls it never.
+    /// </summary>
+    public static void AstralVideo(string place, Action<object, bool> answered, object state)
+    {
+        ArgumentNullException.ThrowIfNull(answered);
+        ArgumentNullException.ThrowIfNull(state);
+        if (!AstralShow)
+        {
+            answered(state, true);
+            return;
+        }
+
+        if (StandEdge.RvLimited)
+        {
+            UserInterMaster.Instance?.ShowAdLodFall();
+            answered(state, false);
+            return;
+        }
+
+        StandEdge.OnPlayVideoStartElite();
+        ShowVideo(place, null, answered, state);
+    }
+
     // Apart from the checks above, so that a request refused there takes no answer for a show.
-    private static void ShowVideo(string place, Action? onSuccess)
+    private static void ShowVideo(string place, Action? onSuccess, Action<object, bool>? answered = null, object? state = null)
     {
         var answer = Free(Answers?.Videos);
-        answer.OnSuccess = onSuccess;
+        (answer.OnSuccess, answer.OnAnswer, answer.State) = (onSuccess, answered, state);
         var ticket = answer.Ask();
         if (PlatformBridge.IsRewardedReady())
         {
@@ -195,17 +222,21 @@ public static partial class Astral
     private sealed class VideoAnswer : AdAnswer
     {
         public Action? OnSuccess;
+        public Action<object, bool>? OnAnswer;
+        public object? State;
 
         protected override void Answered(bool watched)
         {
-            var pay = OnSuccess;
-            OnSuccess = null;
+            var (pay, answer, state) = (OnSuccess, OnAnswer, State);
+            (OnSuccess, OnAnswer, State) = (null, null, null);
             if (!watched)
             {
+                answer?.Invoke(state!, false);
                 return;
             }
 
             pay?.Invoke();
+            answer?.Invoke(state!, true);
             PnlOpenedVideo = true;
             StandEdge.OnPlayVideoEndElite(0);
             DataMaster.Instance?.AddDogTakAchiveData(1);
