@@ -440,6 +440,31 @@ public class Node
     }
 
     /// <summary>
+    /// Puts back a behaviour this node shed with <see cref="RemoveComponent"/>: it starts its life
+    /// over as one just added (<c>Awake</c>, <c>OnEnable</c>, <c>Start</c> on the next frame), its
+    /// routines and delayed calls long ended; what it holds is the caller's to set again. A piece
+    /// of scene kept for its next use so needs no new behaviour for it.
+    /// </summary>
+    public void AddAgain(Behaviour behaviour)
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        if (IsDestroyed || !behaviour.IsAttached || behaviour.Node != this || !behaviour.IsDead || components.Contains(behaviour))
+        {
+            throw new InvalidOperationException($"{behaviour.GetType().Name} is not a behaviour {Name} has shed.");
+        }
+
+        behaviour.Reborn();
+        components.Add(behaviour);
+        World.LayoutChanged();
+        behaviour.OnAttached();
+        World.Reregister(behaviour);
+        if (ActiveInHierarchy)
+        {
+            behaviour.Activate();
+        }
+    }
+
+    /// <summary>
     /// Takes a component off the node as destroying the node would take it: a behaviour is
     /// disabled, its routines and delayed calls end and it gets <c>OnDestroy</c> at once. The
     /// component is done for; the node and the rest of it go on (a piece of scene kept for its

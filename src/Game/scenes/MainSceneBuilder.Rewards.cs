@@ -17,6 +17,12 @@ public static partial class MainSceneBuilder
     public const string RewardLayer = "RewardLayer";
     public const int WhisperIcons = 5;
 
+    /// <summary>Copies of each coin (of both presentations) built with the scene.</summary>
+    public const int CoinsReserved = 12;
+
+    /// <summary>Copies of each prize piece built with the scene.</summary>
+    public const int PrizesReserved = 3;
+
     private static void BuildRewardLayer(Node root, UserInterMaster ui)
     {
         var layer = Fill(root, RewardLayer);
@@ -31,6 +37,7 @@ public static partial class MainSceneBuilder
         ui.all_reward[(int)PrizeType.jackpot] = Prize("Jackpot", GameSprites.Jackpot(0), PrizeType.jackpot, 130);
         ui.all_reward[(int)PrizeType.pass] = Prize("Pass", GameSprites.PrizePass, PrizeType.pass, 130);
         ui.rewardWhisperImages = [.. Enumerable.Range(0, 6).Select(GameSprites.CardIcon)];
+        ReserveFlights(layer, ui);
 
         var cloud = Child(layer, "PlaysCloud", Vector2.Zero, new Vector2(200, 200));
         var whisper = new RewardWhisper();
@@ -43,6 +50,19 @@ public static partial class MainSceneBuilder
         cloud.SetActive(false);
         cloud.AddComponent(whisper);
         ui.rewardWhisper = whisper;
+    }
+
+    // Copies of the pieces built behind the loading bar, more than a busy moment has in the air
+    // at once (a coin flight and a burst: seven coins): a burst or a flight otherwise builds the
+    // copy it lacks, about 2.2 KB, in its frame. The 45 copies hold about 100 KB.
+    private static void ReserveFlights(Node layer, UserInterMaster ui)
+    {
+        ui.coin_reward!.Reserve(layer, CoinsReserved);
+        ui.dog_reward!.Reserve(layer, CoinsReserved);
+        foreach (var prize in ui.all_reward)
+        {
+            prize?.Reserve(layer, PrizesReserved);
+        }
     }
 
     // Kept whole: a landed coin or prize waits on the shelf for the next flight instead of being

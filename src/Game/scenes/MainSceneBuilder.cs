@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlewick.Art;
 using Brindlewick.Cards;
 using Brindlewick.Engine;
+using Brindlewick.Services;
 using Brindlewick.Ui;
 using static Brindlewick.Scenes.SceneKit;
 
@@ -32,6 +33,10 @@ public static partial class MainSceneBuilder
         // A win's burst, its panel and the counters run a few dozen pooled tweens at once: taken
         // from a reserve made behind the loading bar, the busiest moment of play makes none.
         world.Tweens.Reserve(TweenReserve);
+
+        // The house adverts too (about 0.3 MB held for the session): a product's first show
+        // would otherwise build its scene, up to 58 KB, in the frame of the tap.
+        (PlatformBridge.Services as LocalPlatformServices)?.BuildAdvertsAhead();
         var ui = new UserInterMaster();
         var root = new Node(world, Root);
         root.Stretch();

@@ -48,6 +48,9 @@ public sealed class AdvertOverlay : Behaviour
 
     private Action<bool>? done;
 
+    // Put on its advert's root once already (and taken off at the close): the next show puts it back.
+    private bool shown;
+
     // The advert's scene, built for this show or kept from an earlier show of the same product.
     private KeptAdvert scene = null!;
 
@@ -80,19 +83,13 @@ public sealed class AdvertOverlay : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(random);
         ArgumentNullException.ThrowIfNull(done);
-        // The product is drawn at every show, as it always was; its scene is built only the first time.
+        // The product is drawn at every show, as it always was; its scene is built only the first
+        // time, and the overlay that ran its last show runs this one.
         var advert = AdvertReel.Pick(random);
         var shelf = AdvertShelf.Of(world);
-        var overlay = new AdvertOverlay
-        {
-            Rewarded = rewarded,
-            Place = place,
-            CloseWhenWatched = closeWhenWatched,
-            done = done,
-            Brand = advert.Brand,
-        };
-
         var kept = shelf.Take(rewarded, advert);
+        var overlay = kept?.Overlay ?? new AdvertOverlay();
+        overlay.Begin(rewarded, place, closeWhenWatched, done, advert.Brand);
         Node root;
         if (kept != null)
         {
@@ -103,21 +100,77 @@ public sealed class AdvertOverlay : Behaviour
         }
         else
         {
-            root = new Node(world, RootName);
-            root.Stretch();
-            world.Scenes.DontDestroyOnLoad(root);
-            root.SetAsLastSibling();
-            kept = KeptAdvert.Build(root, rewarded, advert, built =>
-            {
-                overlay.scene = built;
-                overlay.Refresh();
-            });
+            kept = Build(world, overlay, advert);
+            root = kept.Root;
         }
 
         overlay.scene = kept;
         kept.Current = overlay;
-        root.AddComponent(overlay);
+        kept.Overlay = overlay;
+        if (overlay.shown)
+        {
+            root.AddAgain(overlay);
+        }
+        else
+        {
+            overlay.shown = true;
+            root.AddComponent(overlay);
+        }
+
         return overlay;
+    }
+
+    // Everything a show holds, set as a new overlay starts it.
+    private void Begin(bool rewarded, string place, bool closeWhenWatched, Action<bool> answer, string brand)
+    {
+        Rewarded = rewarded;
+        Place = place;
+        CloseWhenWatched = closeWhenWatched;
+        done = answer;
+        Brand = brand;
+        Elapsed = 0;
+        Answered = false;
+        MusicHeld = false;
+    }
+
+    /// <summary>
+    /// Builds every advert of both kinds onto the shelf, each as its first show would build it,
+    /// so no show builds one: a product's first show would otherwise make its whole scene in the
+    /// frame of the tap. Adverts already waiting there are left as they are.
+    /// </summary>
+    public static void BuildAhead(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var shelf = AdvertShelf.Of(world);
+        for (var kind = 0; kind < 2; kind++)
+        {
+            var rewarded = kind == 0;
+            foreach (var advert in AdvertReel.All)
+            {
+                if (!shelf.Holds(rewarded, advert))
+                {
+                    var overlay = new AdvertOverlay { Rewarded = rewarded };
+                    var kept = Build(world, overlay, advert);
+                    kept.Overlay = overlay;
+                    shelf.Put(kept);
+                }
+            }
+        }
+    }
+
+    // The advert's scene under a new root on top of everything, its first texts written by the
+    // overlay that is to show it (the overlay's kind is all they depend on).
+    private static KeptAdvert Build(World world, AdvertOverlay overlay, AdvertReel.Advert advert)
+    {
+        var root = new Node(world, RootName);
+        root.Stretch();
+        world.Scenes.DontDestroyOnLoad(root);
+        root.SetAsLastSibling();
+        return KeptAdvert.Build(root, overlay.Rewarded, advert, built =>
+        {
+            overlay.scene = built;
+            overlay.Refresh();
+        });
     }
 
     /// <summary>The close button: a watched video pays, an early close does not.</summary>

@@ -56,6 +56,20 @@ internal sealed class AdvertShelf
         return null;
     }
 
+    /// <summary>Whether a whole advert of this kind and product waits here.</summary>
+    public bool Holds(bool rewarded, AdvertReel.Advert advert)
+    {
+        foreach (var candidate in kept)
+        {
+            if (candidate.Rewarded == rewarded && ReferenceEquals(candidate.Advert, advert) && candidate.IsWhole)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Put(KeptAdvert advert)
     {
         advert.Shelve(shelf);

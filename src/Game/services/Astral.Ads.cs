@@ -57,46 +57,55 @@ public static partial class Astral
         ShowVideo(place, onSuccess);
     }
 
-    // Apart from the checks above, so that a request refused there makes no answer for a show.
-    private static void ShowVideo(string place, Action? onSuccess)
+    /// <summary>
+    /// <see cref="AstralVideo(string, Action?)"/> with a payment held by an object of the caller:
+    /// <paramref name="answered"/> gets <paramref name="state"/> and true for a completed video
+    /// where the other form would pay, and false once for a request that did not pay (a show not
+    /// watched, the risk control's limit); only a retry wait given up (its scene gone) calls it never.
+    /// </summary>
+    public static void AstralVideo(string place, Action<object, bool> answered, object state)
     {
-        var answered = false;
-        void Done(bool success)
+        ArgumentNullException.ThrowIfNull(answered);
+        ArgumentNullException.ThrowIfNull(state);
+        if (!AstralShow)
         {
-            // The platform promises one answer per show; a second one (a late duplicate) must not pay twice.
-            if (answered)
-            {
-                return;
-            }
-
-            answered = true;
-            if (!success)
-            {
-                return;
-            }
-
-            onSuccess?.Invoke();
-            PnlOpenedVideo = true;
-            StandEdge.OnPlayVideoEndElite(0);
-            DataMaster.Instance?.AddDogTakAchiveData(1);
+            answered(state, true);
+            return;
         }
 
+        if (StandEdge.RvLimited)
+        {
+            UserInterMaster.Instance?.ShowAdLodFall();
+            answered(state, false);
+            return;
+        }
+
+        StandEdge.OnPlayVideoStartElite();
+        ShowVideo(place, null, answered, state);
+    }
+
+    // Apart from the checks above, so that a request refused there takes no answer for a show.
+    private static void ShowVideo(string place, Action? onSuccess, Action<object, bool>? answered = null, object? state = null)
+    {
+        var answer = Free(Answers?.Videos);
+        (answer.OnSuccess, answer.OnAnswer, answer.State) = (onSuccess, answered, state);
+        var ticket = answer.Ask();
         if (PlatformBridge.IsRewardedReady())
         {
-            PlatformBridge.ShowRewarded(place, Done);
+            PlatformBridge.ShowRewarded(place, answer, ticket);
         }
         else if (PlatformBridge.IsInterstitialReady())
         {
-            PlatformBridge.ShowInterstitial(place, Done);
+            PlatformBridge.ShowInterstitial(place, answer, ticket);
         }
         else if (UserInterMaster.Instance is { } ui)
         {
-            ui.AdReload(place, Done);
+            ui.AdReload(place, answer.For(ticket));
         }
         else
         {
             // No interface to wait behind (a tool, a scene without the book): the offer simply fails.
-            Done(false);
+            answer.Answer(ticket, false);
         }
     }
 
@@ -122,21 +131,35 @@ public static partial class Astral
         ShowInterstitial(place);
     }
 
-    // Apart from the checks above, which mostly refuse: only a show makes its answer.
+    // Apart from the checks above, which mostly refuse: only a show takes an answer.
     private static void ShowInterstitial(string place)
     {
-        var answered = false;
-        PlatformBridge.ShowInterstitial(place, _ =>
-        {
-            if (answered)
-            {
-                return;
-            }
+        var answer = Free(Answers?.Interstitials);
+        PlatformBridge.ShowInterstitial(place, answer, answer.Ask());
+    }
 
-            answered = true;
-            StandEdge.OnPlayVideoEndElite(1);
-            TimerMaster.Instance?.TurnInterCD();
-        });
+    // An answer of the kind that no show waits on, or a new one while every kept one waits (a
+    // show asked for while another is still out): the platform promises one answer per show,
+    // and a late duplicate of an earlier one carries that show's ticket, which pays nothing.
+    private static T Free<T>(List<T>? answers)
+        where T : AdAnswer, new()
+    {
+        if (answers == null)
+        {
+            return new T();
+        }
+
+        foreach (var answer in answers)
+        {
+            if (!answer.IsOpen)
+            {
+                return answer;
+            }
+        }
+
+        var made = new T();
+        answers.Add(made);
+        return made;
     }
 
     /// <summary>
@@ -171,6 +194,9 @@ public static partial class Astral
         return 0;
     }
 
+    // The world's kept answers; none without a world (a request then simply fails, as ever).
+    private static AdState? Answers => World.Current is null ? null : RequireState();
+
     private static AdState RequireState()
     {
         var world = World.Current ?? throw new InvalidOperationException("the ad gateway needs a running world");
@@ -188,5 +214,42 @@ public static partial class Astral
     {
         public bool AstralShow = true;
         public bool PnlOpenedVideo;
+        public readonly List<VideoAnswer> Videos = [];
+        public readonly List<InterstitialAnswer> Interstitials = [];
+    }
+
+    // A video pays only when watched to the end.
+    private sealed class VideoAnswer : AdAnswer
+    {
+        public Action? OnSuccess;
+        public Action<object, bool>? OnAnswer;
+        public object? State;
+
+        protected override void Answered(bool watched)
+        {
+            var (pay, answer, state) = (OnSuccess, OnAnswer, State);
+            (OnSuccess, OnAnswer, State) = (null, null, null);
+            if (!watched)
+            {
+                answer?.Invoke(state!, false);
+                return;
+            }
+
+            pay?.Invoke();
+            answer?.Invoke(state!, true);
+            PnlOpenedVideo = true;
+            StandEdge.OnPlayVideoEndElite(0);
+            DataMaster.Instance?.AddDogTakAchiveData(1);
+        }
+    }
+
+    // An interstitial counts as ended, watched or not, and starts its cooldown.
+    private sealed class InterstitialAnswer : AdAnswer
+    {
+        protected override void Answered(bool watched)
+        {
+            StandEdge.OnPlayVideoEndElite(1);
+            TimerMaster.Instance?.TurnInterCD();
+        }
     }
 }

@@ -17,6 +17,12 @@ public interface IPlatformServices
 
     void ShowInterstitial(string place, Action<bool> done);
 
+    /// <summary>A rewarded show answered through a kept answer, with the ticket the answer gave it; a layer that cannot keep both makes a callback of them.</summary>
+    void ShowRewarded(string place, AdAnswer answer, int ticket) => ShowRewarded(place, answer.For(ticket));
+
+    /// <summary>An interstitial answered through a kept answer, with the ticket the answer gave it.</summary>
+    void ShowInterstitial(string place, AdAnswer answer, int ticket) => ShowInterstitial(place, answer.For(ticket));
+
     void SendEvent(string name);
 
     void SendEvent(string name, string value);

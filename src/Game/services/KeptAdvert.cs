@@ -9,7 +9,7 @@ namespace Brindlewick.Services;
 /// The built scene of one advert, of one kind (rewarded or not) and one product: the overlay's
 /// root with everything under it, the animations that move it, and its state as built. An
 /// advert that has closed waits on the <see cref="AdvertShelf"/> and shows again, put back as
-/// built, the next time the same product comes up, under a new <see cref="AdvertOverlay"/>.
+/// built, the next time the same product comes up, under the <see cref="AdvertOverlay"/> that ran its last show.
 /// </summary>
 internal sealed class KeptAdvert
 {
@@ -32,6 +32,9 @@ internal sealed class KeptAdvert
 
     /// <summary>The overlay now showing this advert; the close button answers to it.</summary>
     public AdvertOverlay? Current { get; set; }
+
+    /// <summary>The overlay that runs this advert's shows, taken off the root between them.</summary>
+    public AdvertOverlay? Overlay { get; set; }
 
     public List<Action<float>> Animators { get; } = [];
 

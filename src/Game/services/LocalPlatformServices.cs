@@ -25,6 +25,14 @@ public sealed partial class LocalPlatformServices : IPlatformServices
     private readonly string installSource;
     private readonly string adSource;
 
+    // The show on screen: its slot and whom it answers (a callback, or a kept answer and its
+    // ticket), told by one handler made once, so a show makes no callback of its own.
+    private readonly Action<bool> closed;
+    private AdSlot? showingSlot;
+    private Action<bool>? showingDone;
+    private AdAnswer? showingAnswer;
+    private int showingTicket;
+
     /// <summary>
     /// The layer for <paramref name="world"/> as <paramref name="options"/> set it up; events are
     /// written to the data folder of the options (none when it is empty).
@@ -59,6 +67,7 @@ public sealed partial class LocalPlatformServices : IPlatformServices
         adSource = options.AdSource;
         CloseWhenWatched = options.Autoplay;
         openedFromNotification = options.OpenedFromNotification;
+        closed = Closed;
     }
 
     /// <summary>A rewarded video closes itself once watched (the autoplay bot watches every video to the end).</summary>
@@ -87,15 +96,38 @@ public sealed partial class LocalPlatformServices : IPlatformServices
     public static string? RefuseDelay(double seconds) =>
         double.IsFinite(seconds) && seconds >= 0 ? null : "the seconds an ad takes to load cannot be negative";
 
+    /// <summary>Builds the adverts before they are wanted (behind a loading bar), so that no show has to.</summary>
+    public void BuildAdvertsAhead() => AdvertOverlay.BuildAhead(world);
+
     public void SetStartValue(int value) => StartValue = value;
 
     public bool IsRewardedReady() => Showing == null && rewarded.IsReady(world.Time);
 
     public bool IsInterstitialReady() => Showing == null && interstitial.IsReady(world.Time);
 
-    public void ShowRewarded(string place, Action<bool> done) => Show(rewarded, isRewarded: true, place, done);
+    public void ShowRewarded(string place, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        Show(rewarded, isRewarded: true, place, done, null, 0);
+    }
 
-    public void ShowInterstitial(string place, Action<bool> done) => Show(interstitial, isRewarded: false, place, done);
+    public void ShowInterstitial(string place, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        Show(interstitial, isRewarded: false, place, done, null, 0);
+    }
+
+    public void ShowRewarded(string place, AdAnswer answer, int ticket)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        Show(rewarded, isRewarded: true, place, null, answer, ticket);
+    }
+
+    public void ShowInterstitial(string place, AdAnswer answer, int ticket)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        Show(interstitial, isRewarded: false, place, null, answer, ticket);
+    }
 
     public void SendEvent(string name) => log.Write(world.Clock.UtcNow, name, null);
 
@@ -131,25 +163,41 @@ public sealed partial class LocalPlatformServices : IPlatformServices
 
     public void InitSocialApp(string appId, string clientToken) => SocialApp = (appId, clientToken);
 
-    private void Show(AdSlot slot, bool isRewarded, string place, Action<bool> done)
+    private void Show(AdSlot slot, bool isRewarded, string place, Action<bool>? done, AdAnswer? answer, int ticket)
     {
-        ArgumentNullException.ThrowIfNull(done);
-
         // Nothing loaded, or one ad already on screen: the network says no at once, as a real one does.
         if (Showing != null || !slot.IsReady(world.Time))
         {
-            done(false);
+            Answer(done, answer, ticket, false);
             return;
         }
 
         // The next ad of the kind starts loading once this one has closed.
         slot.Use(world.Time);
-        Showing = AdvertOverlay.Show(world, isRewarded, place, CloseWhenWatched, random, watched =>
+        (showingSlot, showingDone, showingAnswer, showingTicket) = (slot, done, answer, ticket);
+        Showing = AdvertOverlay.Show(world, isRewarded, place, CloseWhenWatched, random, closed);
+    }
+
+    // The overlay on screen answers once, as it goes.
+    private void Closed(bool watched)
+    {
+        var (slot, done, answer, ticket) = (showingSlot!, showingDone, showingAnswer, showingTicket);
+        (showingSlot, showingDone, showingAnswer) = (null, null, null);
+        Showing = null;
+        slot.Use(world.Time);
+        Answer(done, answer, ticket, watched);
+    }
+
+    private static void Answer(Action<bool>? done, AdAnswer? answer, int ticket, bool watched)
+    {
+        if (answer != null)
         {
-            Showing = null;
-            slot.Use(world.Time);
-            done(watched);
-        });
+            answer.Answer(ticket, watched);
+        }
+        else
+        {
+            done!(watched);
+        }
     }
 
     private static string Text(double value) => value.ToString(CultureInfo.InvariantCulture);

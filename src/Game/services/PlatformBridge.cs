@@ -51,6 +51,34 @@ public static class PlatformBridge
         }
     }
 
+    /// <summary>A rewarded show answered through <paramref name="answer"/> with <paramref name="ticket"/>.</summary>
+    public static void ShowRewarded(string place, AdAnswer answer, int ticket)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        if (Services is { } services)
+        {
+            services.ShowRewarded(place, answer, ticket);
+        }
+        else
+        {
+            answer.Answer(ticket, false);
+        }
+    }
+
+    /// <summary>An interstitial answered through <paramref name="answer"/> with <paramref name="ticket"/>.</summary>
+    public static void ShowInterstitial(string place, AdAnswer answer, int ticket)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        if (Services is { } services)
+        {
+            services.ShowInterstitial(place, answer, ticket);
+        }
+        else
+        {
+            answer.Answer(ticket, false);
+        }
+    }
+
     public static void SendEvent(string name) => Services?.SendEvent(name);
 
     public static void SendEvent(string name, string value) => Services?.SendEvent(name, value);

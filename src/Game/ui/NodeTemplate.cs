@@ -180,6 +180,31 @@ public sealed class NodeTemplate
             return spare.Root;
         }
 
+        return BuildWhole(parent, copies);
+    }
+
+    /// <summary>
+    /// Builds copies under <paramref name="parent"/>, each as <see cref="Instantiate"/> would, and
+    /// shelves them at once, until the template has made <paramref name="count"/>: that many in
+    /// the air at the same time are then taken from the shelf, none built (for a template whose
+    /// copies come back whole).
+    /// </summary>
+    public void Reserve(Node parent, int count)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        if (wholes == null)
+        {
+            throw new InvalidOperationException($"{Name} does not take its copies back whole.");
+        }
+
+        while (wholes.Count < count)
+        {
+            Recycle(BuildWhole(parent, wholes));
+        }
+    }
+
+    private Node BuildWhole(Node parent, Dictionary<Node, NodeSnapshot> copies)
+    {
         var node = new Node(parent.World, Name, parent);
         build(node);
         copies[node] = NodeSnapshot.Take(node);

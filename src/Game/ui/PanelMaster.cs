@@ -29,6 +29,13 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     /// <summary>Full size of the board: panels are laid out to be seen at one and a half times their size.</summary>
     public const float BoardScale = 1.5f;
 
+    private static readonly Action<object, bool> VideoAnswered = static (payment, watched) => ((VideoPayment)payment).Answered(watched);
+
+    // Made with the panel, behind the loading bar, rather than at its first video.
+    private VideoPayment videoPayment;
+
+    protected PanelMaster() => videoPayment = new VideoPayment(this);
+
     protected static UserInterMaster Ui =>
         UserInterMaster.Instance ?? throw new InvalidOperationException("a panel needs the interface master of its scene");
 
@@ -83,13 +90,22 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     /// to the end pays <paramref name="amount"/> (flying from <paramref name="from"/>), closes the
     /// panel and then runs <paramref name="then"/>.
     /// </summary>
-    protected void PayAfterVideo(float amount, Node? from, Action? then = null) =>
-        Astral.AstralVideo(BookName, () =>
-        {
-            Ui.AddCoinsQuantum(amount, from);
-            CloseSelf();
-            then?.Invoke();
-        });
+    protected void PayAfterVideo(float amount, Node? from, Action? then = null)
+    {
+        // The panel's payment is kept for its next video, unless this one's is still waiting
+        // for its answer (asked again meanwhile): that one keeps what it pays, this one gets its own.
+        var payment = videoPayment.Waiting ? videoPayment = new VideoPayment(this) : videoPayment;
+        payment.Ask(amount, from, then);
+        Astral.AstralVideo(BookName, VideoAnswered, payment);
+    }
+
+    // A video watched to the end: the payment flies, the panel closes, and what follows runs.
+    internal void PayWatched(float amount, Node? from, Action? then)
+    {
+        Ui.AddCoinsQuantum(amount, from);
+        CloseSelf();
+        then?.Invoke();
+    }
 
     /// <summary>
     /// The plain claim: pays <paramref name="amount"/> from <paramref name="from"/> and closes; a panel
