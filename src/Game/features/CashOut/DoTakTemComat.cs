@@ -56,7 +56,7 @@ public sealed class DoTakTemComat : Behaviour
         }
         else if (ttss.state == 1 && takDetail != null)
         {
-            takDetail.Text = menu.GetCurTakInfoStrByTs(ttss);
+            menu.WriteTaskInfo(ttss, takDetail);
         }
 
         shownSeconds = long.MinValue;

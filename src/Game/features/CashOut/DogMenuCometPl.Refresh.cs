@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlewick.Data;
 using Brindlewick.Engine;
+using Brindlewick.Engine.Elements;
 using Brindlewick.Engine.Tweens;
 
 namespace Brindlewick.Features.CashOut;
@@ -229,7 +230,7 @@ public sealed partial class DogMenuCometPl
         {
             if (takFoll != null)
             {
-                takFoll.Text = GetCurTakInfoStrByTs(ts);
+                WriteTaskInfo(ts, takFoll);
             }
 
             if (takFoll2 != null)
@@ -248,6 +249,80 @@ public sealed partial class DogMenuCometPl
         var format = step >= 0 && step < takTemDescrips.Count ? takTemDescrips[step] : "";
         var task = format.Replace("{0}", target.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return task + string.Format(CultureInfo.InvariantCulture, "({0}/{1})", stor.TakAchiveCount, target);
+    }
+
+    /// <summary>
+    /// <see cref="GetCurTakInfoStrByTs"/> written into <paramref name="label"/> in place: the menu
+    /// writes the line again at every refresh, and a new text each time was most of what the panel
+    /// made during play.
+    /// </summary>
+    public void WriteTaskInfo(TakTemStateStore stor, Label label)
+    {
+        ArgumentNullException.ThrowIfNull(stor);
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> line = stackalloc char[256];
+        if (TryWriteTaskInfo(stor, line, out var written))
+        {
+            label.SetText(line[..written]);
+        }
+        else
+        {
+            label.Text = GetCurTakInfoStrByTs(stor);
+        }
+    }
+
+    private bool TryWriteTaskInfo(TakTemStateStore stor, Span<char> into, out int written)
+    {
+        written = 0;
+        var step = stor.TakStateInx;
+        var target = StepTarget(step);
+        var format = (step >= 0 && step < takTemDescrips.Count ? takTemDescrips[step] : "").AsSpan();
+        Span<char> number = stackalloc char[11];
+        if (!target.TryFormat(number, out var digits, default, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        ReadOnlySpan<char> targetText = number[..digits];
+        while (true)
+        {
+            var at = format.IndexOf("{0}", StringComparison.Ordinal);
+            if (!Append(into, ref written, at < 0 ? format : format[..at]))
+            {
+                return false;
+            }
+
+            if (at < 0)
+            {
+                break;
+            }
+
+            if (!Append(into, ref written, targetText))
+            {
+                return false;
+            }
+
+            format = format[(at + 3)..];
+        }
+
+        if (!Append(into, ref written, "(") || !stor.TakAchiveCount.TryFormat(into[written..], out var count, default, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+
+        written += count;
+        return Append(into, ref written, "/") && Append(into, ref written, targetText) && Append(into, ref written, ")");
+    }
+
+    private static bool Append(Span<char> into, ref int written, ReadOnlySpan<char> part)
+    {
+        if (!part.TryCopyTo(into[written..]))
+        {
+            return false;
+        }
+
+        written += part.Length;
+        return true;
     }
 
     /// <summary>The time left of the step's wait.</summary>

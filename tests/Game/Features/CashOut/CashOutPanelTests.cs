@@ -352,4 +352,28 @@ public sealed class CashOutPanelTests : IDisposable
     }
 
     private const string PanelKitClose = Brindlewick.Scenes.PanelKit.CloseButton;
+
+    [Theory]
+    [InlineData("Scratch {0} cards", 30, 3)]
+    [InlineData("Win {0} times, then {0} more", 7, 0)]
+    [InlineData("No count here", 12, 12)]
+    [InlineData("", 0, -4)]
+    public void The_task_line_written_in_place_reads_as_the_made_text(string description, int target, int count)
+    {
+        // The line is written into the label's own buffer at each refresh; it must read exactly as
+        // the text made the other way, whatever the description and the counts.
+        desk.Open();
+        Menu.takTemDescrips = [description];
+        Menu.takTemParas = [target];
+        var step = new TakTemStateStore { TakStateInx = 0, TakAchiveCount = count };
+        var label = new Brindlewick.Engine.Node(desk.Host.World, "Line").AddComponent<Brindlewick.Engine.Elements.Label>();
+        label.Text = "something longer than the line, to be written over";
+
+        Menu.WriteTaskInfo(step, label);
+
+        Assert.Equal(Menu.GetCurTakInfoStrByTs(step), label.Text);
+        step.TakStateInx = 5;
+        Menu.WriteTaskInfo(step, label);
+        Assert.Equal(Menu.GetCurTakInfoStrByTs(step), label.Text);
+    }
 }
