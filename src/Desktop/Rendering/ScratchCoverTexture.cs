@@ -26,19 +26,9 @@ internal sealed unsafe class ScratchCoverTexture : IDisposable
         coverage.TakeDirty();
         fixed (byte* data = Pixels.Pixels)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+            texture = RgbaTexture.Load(data, width, height);
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Region = new TexRegion(texture.Id, 0, 0, width, height, width, height);
 
         // A new texture may take the number of one let go, with other pixels.

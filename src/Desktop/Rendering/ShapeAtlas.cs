@@ -37,19 +37,9 @@ internal sealed unsafe class ShapeAtlas : IDisposable
         var painted = pending?.GetAwaiter().GetResult() ?? Paint();
         fixed (byte* data = painted.Pixels)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = Width,
-                Height = Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+            texture = RgbaTexture.Load(data, Width, Height);
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Solid = painted.Solid with { Texture = texture.Id };
         Circle = painted.Circle with { Texture = texture.Id };
         SoftCircle = painted.SoftCircle with { Texture = texture.Id };

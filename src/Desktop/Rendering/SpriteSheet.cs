@@ -189,10 +189,8 @@ internal sealed class SpriteSheet : IDisposable
     // Makes a page's texture (the driver clears it whole) and points its sprites at it.
     private unsafe void Make(Page page)
     {
-        var id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var texture = RgbaTexture.Load(null, page.Width, page.Height);
+        var id = texture.Id;
         page.Texture = texture;
         foreach (var name in page.Names)
         {
