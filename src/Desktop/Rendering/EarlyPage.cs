@@ -20,6 +20,9 @@ internal sealed class EarlyPage : IDisposable
     /// <summary>Wide enough for the loading screen's pictures in a few rows.</summary>
     public const int PageWidth = 2048;
 
+    // The ring of repeated edge texels the atlas keeps around each picture (it is packed with the default).
+    private const int Ring = SpriteAtlas.DefaultPadding;
+
     private readonly NativeBytes bytes;
 
     private EarlyPage(int width, int height, NativeBytes bytes, IReadOnlyList<AtlasEntry> entries)
@@ -43,14 +46,14 @@ internal sealed class EarlyPage : IDisposable
     /// <summary>The early pictures of <paramref name="library"/> out of <paramref name="atlas"/>; null when none are marked.</summary>
     public static EarlyPage? From(SpriteLibrary library, CachedAtlas atlas)
     {
-        // Rows of pictures, tallest first, each with its one-texel ring. (Sorted here by hand: the
+        // Rows of pictures, tallest first, each with its ring. (Sorted here by hand: the
         // library's sorts over these values would be compiled at the start, a few dozen methods.)
         var early = new AtlasEntry[atlas.Entries.Count];
         var count = 0;
         for (var i = 0; i < atlas.Entries.Count; i++)
         {
             var entry = atlas.Entries[i];
-            if (library.IsEarly(entry.Name) && entry.Width + 2 <= PageWidth)
+            if (library.IsEarly(entry.Name) && entry.Width + (2 * Ring) <= PageWidth)
             {
                 var at = count++;
                 while (at > 0 && Before(entry, early[at - 1]))
@@ -72,7 +75,7 @@ internal sealed class EarlyPage : IDisposable
         int x = 0, y = 0, rowHeight = 0, width = 0;
         for (var i = 0; i < count; i++)
         {
-            var (w, h) = (early[i].Width + 2, early[i].Height + 2);
+            var (w, h) = (early[i].Width + (2 * Ring), early[i].Height + (2 * Ring));
             if (x + w > PageWidth)
             {
                 (x, y, rowHeight) = (0, y + rowHeight, 0);
@@ -93,14 +96,14 @@ internal sealed class EarlyPage : IDisposable
             var from = atlas.Pages[entry.Page].Span;
             var fromWidth = atlas.Sizes[entry.Page].Width;
             var (px, py) = places[i];
-            var rowBytes = (entry.Width + 2) * 4;
-            for (var row = 0; row < entry.Height + 2; row++)
+            var rowBytes = (entry.Width + (2 * Ring)) * 4;
+            for (var row = 0; row < entry.Height + (2 * Ring); row++)
             {
-                from.Slice((((entry.Y - 1 + row) * fromWidth) + entry.X - 1) * 4, rowBytes)
+                from.Slice((((entry.Y - Ring + row) * fromWidth) + entry.X - Ring) * 4, rowBytes)
                     .CopyTo(page.Slice((((py + row) * width) + px) * 4, rowBytes));
             }
 
-            entries[i] = entry with { Page = 0, X = px + 1, Y = py + 1 };
+            entries[i] = entry with { Page = 0, X = px + Ring, Y = py + Ring };
         }
 
         return new EarlyPage(width, height, bytes, entries);

@@ -69,15 +69,16 @@ internal sealed class PreparedSprites
     public SpriteSheet.BandSource[] Sources { get; private set; } = [];
 
     /// <summary>
-    /// Lets go of the atlas and its sources once every band is on the graphics card. What made
-    /// these ready may be held for the whole session, and a painted atlas's pages are tens of
-    /// megabytes of the managed heap: a start that painted the pictures stayed 34 MiB higher.
+    /// Lets go of the atlas (what holds a cache file's pages is given back) and its sources once
+    /// every band is on the graphics card, or the session ends. What made these ready may be held
+    /// for the whole session, and a painted atlas's pages are tens of megabytes of the managed
+    /// heap: a start that painted the pictures stayed 34 MiB higher.
     /// </summary>
     public void LetGo()
     {
+        Atlas?.Dispose();
         Atlas = null;
-        Early?.Dispose();
-        Early = null;
+        LetGoOfEarly();
         Sources = [];
     }
 

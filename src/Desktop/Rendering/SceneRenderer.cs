@@ -207,14 +207,14 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Present(screen.Width, screen.Height, outlines);
         outlines?.End();
         Rlgl.EnableBackfaceCulling();
+        Sprites.ReleaseRetired();
 
         // The first frame sent only the pictures it drew; the rest of the atlas follows behind it.
-        if (frame > 1 && unsentPrepared is { Atlas: { } unsent })
+        if (frame > 1 && unsentPrepared != null)
         {
             Sprites.SendSome(AtlasBandsPerFrame);
             if (Sprites.AllSent)
             {
-                unsent.Dispose();
                 unsentPrepared.LetGo();
                 unsentPrepared = null;
                 repainted = null;
@@ -226,7 +226,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         // A first start's cache file is finished before the program leaves.
         cacheWrite?.Wait();
-        unsentPrepared?.Atlas?.Dispose();
+        unsentPrepared?.LetGo();
         unsentPrepared = null;
         foreach (var cover in covers.Values)
         {

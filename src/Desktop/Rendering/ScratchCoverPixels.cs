@@ -94,9 +94,6 @@ internal sealed class ScratchCoverPixels
 
     public ScratchCoverage Coverage { get; private set; }
 
-    /// <summary>The cover picture as given, which <see cref="Repainted"/> expects new contents in.</summary>
-    public byte[] Picture => picture;
-
     public int Width { get; }
 
     public int Height { get; }
@@ -174,13 +171,6 @@ internal sealed class ScratchCoverPixels
         touched = default;
         return changed;
     }
-
-    /// <summary>
-    /// Takes on a new picture, already copied into <see cref="Picture"/>, and the coverage that
-    /// goes with it; false, with nothing changed, when the grid is not of the same size. Every
-    /// pixel is then new.
-    /// </summary>
-    public bool Repainted(ScratchCoverage next) => Repainted(next, picture);
 
     /// <summary>
     /// Takes on another picture of the same size (kept as it is, only read) and the coverage that

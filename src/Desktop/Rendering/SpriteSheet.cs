@@ -26,6 +26,9 @@ internal sealed class SpriteSheet : IDisposable
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private int unsentPages;
 
+    // Pages no sprite is drawn from any longer, let go after the frame (ReleaseRetired).
+    private readonly List<Page> retired = [];
+
     /// <summary>The RGBA bytes of <paramref name="rows"/> rows of a page from row <paramref name="y"/>; false when they cannot be had.</summary>
     public delegate bool BandSource(int y, int rows, out ReadOnlySpan<byte> pixels);
 
@@ -70,11 +73,6 @@ internal sealed class SpriteSheet : IDisposable
         }
     }
 
-    /// <summary>
-    /// Makes the texture of one page whose bands are asked of <paramref name="source"/> as they are
-    /// sent; when it cannot give one, <paramref name="fallback"/> (if any) makes another source and
-    /// the page is sent again from that. Returns the texture id.
-    /// </summary>
     /// <summary>
     /// Adds one page whose bands are asked of <paramref name="source"/> as they are sent; when it
     /// cannot give one, <paramref name="fallback"/> (if any) makes another source and the page is
@@ -134,6 +132,17 @@ internal sealed class SpriteSheet : IDisposable
 
         frames[name] = placed;
         p.Names.Add(name);
+    }
+
+    /// <summary>Lets go of the pages no sprite is drawn from any longer; after a frame is drawn.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var page in retired)
+        {
+            Unload(page);
+        }
+
+        retired.Clear();
     }
 
     /// <summary>Sends up to <paramref name="bands"/> bands not sent yet; once a frame, behind the first ones.</summary>
@@ -255,7 +264,9 @@ internal sealed class SpriteSheet : IDisposable
             before.Names.Remove(name);
             if (before.Names.Count == 0)
             {
-                Unload(before);
+                // Quads of this frame may still name it (a drawn sprite can send the last band);
+                // it goes once the frame is drawn.
+                retired.Add(before);
             }
         }
 

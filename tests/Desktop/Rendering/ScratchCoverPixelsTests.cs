@@ -112,11 +112,10 @@ public sealed class ScratchCoverPixelsTests
 
         var coverage = new ScratchCoverage(200, 100, 4);
         coverage.EraseDisc(new Vector2(150, 50), 15);
-        other.CopyTo(used.Picture, 0);
 
-        Assert.True(used.Repainted(coverage));
+        Assert.True(used.Repainted(coverage, other));
         Assert.Equal(new ScratchCoverPixels(coverage, other, 400, 200).Pixels, used.Pixels);
-        Assert.False(used.Repainted(new ScratchCoverage(100, 100, 4)));
+        Assert.False(used.Repainted(new ScratchCoverage(100, 100, 4), other));
     }
 
     [Fact]
