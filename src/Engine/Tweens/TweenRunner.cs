@@ -14,6 +14,14 @@ public sealed class TweenRunner
     private readonly List<Tween> active = [];
 
     // Pooled tweens, by the property they drive (which fixes their value type), and sequences.
+    // The kinds pooled tweens are taken of (PooledTweens' node tweens and the plain values): the
+    // only ones worth reserving.
+    private static readonly NodeChannel[] PooledKinds =
+    [
+        NodeChannel.None, NodeChannel.Scale, NodeChannel.Position, NodeChannel.AnchoredPosition, NodeChannel.AnchoredY,
+        NodeChannel.Rotation, NodeChannel.Opacity, NodeChannel.GraphicColor,
+    ];
+
     private readonly Stack<Tween>?[] channelPools = new Stack<Tween>?[Enum.GetValues<NodeChannel>().Length];
     private readonly Stack<Sequence> sequencePool = new();
     private readonly List<Tween> ended = [];
@@ -83,13 +91,13 @@ public sealed class TweenRunner
     public void Reserve(int perKind)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(perKind);
-        for (var channel = 0; channel < channelPools.Length; channel++)
+        foreach (var channel in PooledKinds)
         {
-            var pool = channelPools[channel] ??= new Stack<Tween>(perKind);
+            var pool = channelPools[(int)channel] ??= new Stack<Tween>(perKind);
             pool.EnsureCapacity(perKind);
             while (pool.Count < perKind)
             {
-                pool.Push(Made((NodeChannel)channel));
+                pool.Push(Made(channel));
             }
         }
 
@@ -99,7 +107,7 @@ public sealed class TweenRunner
             sequencePool.Push(new Sequence { Pooled = true });
         }
 
-        var all = perKind * (channelPools.Length + 1);
+        var all = perKind * (PooledKinds.Length + 1);
         active.EnsureCapacity(active.Count + all);
         ended.EnsureCapacity(all);
     }

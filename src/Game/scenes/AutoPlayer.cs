@@ -213,10 +213,6 @@ public sealed partial class AutoPlayer : Behaviour
                 return Wait.Seconds(pause);
             }
         }
-        else if (step > 1)
-        {
-            return StepRun.End;
-        }
 
         Tap($"Main/GameLayer/MenuBottom/{MenuCarouselBuilder.PlayButton}");
         return StepRun.End;

@@ -36,7 +36,7 @@ public static partial class MainSceneBuilder
 
         // The house adverts too (about 0.3 MB held for the session): a product's first show
         // would otherwise build its scene, up to 58 KB, in the frame of the tap.
-        (PlatformBridge.Services as LocalPlatformServices)?.BuildAdvertsAhead();
+        PlatformBridge.Services?.PrepareShows();
         var ui = new UserInterMaster();
         var root = new Node(world, Root);
         root.Stretch();

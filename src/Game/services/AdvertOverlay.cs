@@ -247,7 +247,7 @@ public sealed class AdvertOverlay : Behaviour
         if (!Node.IsDestroyed)
         {
             // The scene waits, put back as built, for the next show of its product; this
-            // overlay, which ran this show, goes.
+            // overlay leaves the scene's root and is kept with it, to run its next show.
             var world = World;
             var shelf = AdvertShelf.Of(world);
             Node.RemoveComponent(this);

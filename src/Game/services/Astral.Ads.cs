@@ -87,14 +87,19 @@ public static partial class Astral
     // Apart from the checks above, so that a request refused there takes no answer for a show.
     private static void ShowVideo(string place, Action? onSuccess, Action<object, bool>? answered = null, object? state = null)
     {
-        var answer = Free(Answers?.Videos);
+        var showing = PlatformBridge.IsRewardedReady() ? 1 : PlatformBridge.IsInterstitialReady() ? 2 : 0;
+
+        // Only an answer handed straight to the platform is kept for the next show: the wait for an
+        // advert to load may be given up with its scene, and a kept answer left open there would
+        // hold what it pays (and the panel behind it) for good.
+        var answer = showing != 0 ? Free(Answers?.Videos) : new VideoAnswer();
         (answer.OnSuccess, answer.OnAnswer, answer.State) = (onSuccess, answered, state);
         var ticket = answer.Ask();
-        if (PlatformBridge.IsRewardedReady())
+        if (showing == 1)
         {
             PlatformBridge.ShowRewarded(place, answer, ticket);
         }
-        else if (PlatformBridge.IsInterstitialReady())
+        else if (showing == 2)
         {
             PlatformBridge.ShowInterstitial(place, answer, ticket);
         }

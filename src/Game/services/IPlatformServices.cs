@@ -20,6 +20,14 @@ public interface IPlatformServices
     /// <summary>A rewarded show answered through a kept answer, with the ticket the answer gave it; a layer that cannot keep both makes a callback of them.</summary>
     void ShowRewarded(string place, AdAnswer answer, int ticket) => ShowRewarded(place, answer.For(ticket));
 
+    /// <summary>
+    /// Builds what the layer's shows need before the first of them (behind the loading bar), so no
+    /// show builds it in the frame of its tap; a layer with nothing to build does nothing.
+    /// </summary>
+    void PrepareShows()
+    {
+    }
+
     /// <summary>An interstitial answered through a kept answer, with the ticket the answer gave it.</summary>
     void ShowInterstitial(string place, AdAnswer answer, int ticket) => ShowInterstitial(place, answer.For(ticket));
 

@@ -97,7 +97,7 @@ public sealed partial class LocalPlatformServices : IPlatformServices
         double.IsFinite(seconds) && seconds >= 0 ? null : "the seconds an ad takes to load cannot be negative";
 
     /// <summary>Builds the adverts before they are wanted (behind a loading bar), so that no show has to.</summary>
-    public void BuildAdvertsAhead() => AdvertOverlay.BuildAhead(world);
+    public void PrepareShows() => AdvertOverlay.BuildAhead(world);
 
     public void SetStartValue(int value) => StartValue = value;
 

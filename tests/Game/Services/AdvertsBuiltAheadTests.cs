@@ -25,7 +25,7 @@ public sealed class AdvertsBuiltAheadTests : IDisposable
     public void Adverts_built_ahead_show_as_the_ones_built_at_their_show_and_no_show_builds_one(bool rewarded)
     {
         var aheadLayer = Layer(ahead);
-        aheadLayer.BuildAdvertsAhead();
+        aheadLayer.PrepareShows();
         var built = Shelved(ahead);
         var aheadAnswers = new List<bool>();
         var atShowAnswers = new List<bool>();
@@ -85,7 +85,7 @@ public sealed class AdvertsBuiltAheadTests : IDisposable
         host.StartMainScene();
         var built = Shelved(host);
 
-        layer.BuildAdvertsAhead();
+        layer.PrepareShows();
 
         Assert.Equal(6, built.Count);
         Assert.Equal(built, Shelved(host));
