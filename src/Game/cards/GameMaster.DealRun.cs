@@ -65,6 +65,7 @@ public sealed partial class GameMaster
             }
         }
 
-        public void Reset() => Start();
+        // Started again through Start, with what it runs over; as an iterator, it cannot be rewound.
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -82,6 +82,7 @@ public abstract partial class ScratchCard
             reward = null;
         }
 
-        public void Reset() => Start(reward!);
+        // Started again through Start, with what it pays; as an iterator, it cannot be rewound.
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -48,6 +48,7 @@ public sealed partial class UserInterMaster
             }
         }
 
-        public void Reset() => Start(amount, origin);
+        // Started again through Start, with what it flies; as an iterator, it cannot be rewound.
+        public void Reset() => throw new NotSupportedException();
     }
 }
