@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Routines;
 
@@ -6,66 +5,43 @@ namespace Brindlewick.Cards;
 
 public sealed partial class GameMaster
 {
+    // The card the running deal turns away, between its fade and its putting away.
+    private Node? dealt;
+
     /// <summary>
-    /// The deal as an object that can be started again, so the bottom button deals card after card
-    /// without making a routine for each: the old card fades and turns away and is put away, a frame
+    /// The deal, kept as a run started again card after card, so the bottom button deals without
+    /// making a routine body for each: the old card fades and turns away and is put away, a frame
     /// passes, the new card is made and grows, and the button reads "OPEN ALL" again.
     /// </summary>
-    private sealed class DealRun(GameMaster master) : IEnumerator
+    private object? DealStep(int step)
     {
-        private int step;
-        private Node? old;
-
-        public object? Current { get; private set; }
-
-        public DealRun Start()
+        switch (step)
         {
-            step = 0;
-            old = null;
-            Current = null;
-            return this;
+            case 0:
+                dealt = CurrentCardNode;
+                if (dealt == null)
+                {
+                    return StepRun.Continue;
+                }
+
+                FadeAway(dealt);
+                return Wait.Seconds(DealFadeSeconds);
+            case 1:
+                if (dealt != null)
+                {
+                    PutAway(dealt);
+                    dealt = null;
+                }
+
+                currentCard = null;
+                return null;
+            case 2:
+                MakeCard();
+                return Wait.Seconds(DealGrowSeconds);
+            default:
+                ResetCheckCardBottomBtn(CheckCardState.CheckCard);
+                dealing = null;
+                return StepRun.End;
         }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    old = master.CurrentCardNode;
-                    if (old != null)
-                    {
-                        master.FadeAway(old);
-                        Current = Wait.Seconds(DealFadeSeconds);
-                        return true;
-                    }
-
-                    return MoveNext();
-                case 1:
-                    if (old != null)
-                    {
-                        master.PutAway(old);
-                        old = null;
-                    }
-
-                    master.currentCard = null;
-                    Current = null;
-                    return true;
-                case 2:
-                    master.MakeCard();
-                    Current = Wait.Seconds(DealGrowSeconds);
-                    return true;
-                case 3:
-                    master.ResetCheckCardBottomBtn(CheckCardState.CheckCard);
-                    master.dealing = null;
-                    Current = null;
-                    return false;
-                default:
-                    Current = null;
-                    return false;
-            }
-        }
-
-        // Started again through Start, with what it runs over; as an iterator, it cannot be rewound.
-        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -70,7 +70,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
     private Routine? dealing;
 
     // The deal and the routine that ran the last one, kept for the next deal.
-    private DealRun? dealRun;
+    private StepRun? dealRun;
     private Routine? keptDeal;
 
     /// <summary>The card object on the table, or null.</summary>
@@ -146,7 +146,7 @@ public sealed partial class GameMaster : SignalMaster<GameMaster>
     }
 
     /// <summary>Replaces the card on the table by a fresh one of <see cref="current_card_id"/>.</summary>
-    public IEnumerator NewCard() => (dealRun ??= new DealRun(this)).Start();
+    public IEnumerator NewCard() => (dealRun ??= new StepRun(DealStep)).Start();
 
     /// <summary>The next-card button of the buy-card panel: a card of the next type (type 6 stays 6).</summary>
     public void OpenNextCard()

@@ -206,7 +206,7 @@ public abstract partial class ScratchCard : Behaviour
             SpareReward = null;
             prizesInfo.SimiularPrizeRewardInfo(Presentation.IsCoin, reward);
             RewardInfo = reward;
-            RunRoutine((payout ??= new Payout(this)).Start(RewardInfo));
+            RunRoutine(Pay(reward));
             return;
         }
 

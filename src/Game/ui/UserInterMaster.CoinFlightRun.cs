@@ -7,48 +7,42 @@ namespace Brindlewick.Ui;
 public sealed partial class UserInterMaster
 {
     /// <summary>
-    /// A coin flight as an object that can be started again, with the routine that last ran it,
-    /// so paying coins makes no routine body: the coins take off, and 0.7 s later they are credited.
+    /// One coin flight, started again once done, with the routine that last ran it, so paying
+    /// coins makes no routine body: the coins take off, and 0.7 s later they are credited.
+    /// Flights overlap when coins are paid in quick succession, so each keeps what it flies.
     /// </summary>
-    private sealed class CoinFlightRun(UserInterMaster master) : IEnumerator
+    private sealed class CoinFlightRun
     {
-        private int step;
+        private readonly UserInterMaster master;
+        private readonly StepRun steps;
         private float amount;
         private Node? origin;
 
+        public CoinFlightRun(UserInterMaster master)
+        {
+            this.master = master;
+            steps = new StepRun(Step);
+        }
+
         public Routine? Routine { get; set; }
 
-        public object? Current { get; private set; }
-
-        public CoinFlightRun Start(float addNum, Node? from)
+        public IEnumerator Start(float addNum, Node? from)
         {
-            step = 0;
-            amount = addNum;
-            origin = from;
-            Current = null;
-            return this;
+            (amount, origin) = (addNum, from);
+            return steps.Start();
         }
 
-        public bool MoveNext()
+        private object? Step(int step)
         {
-            switch (step++)
+            if (step == 0)
             {
-                case 0:
-                    master.LaunchCoins(origin);
-                    origin = null;
-                    Current = Wait.Seconds(CoinCreditDelay);
-                    return true;
-                case 1:
-                    Current = null;
-                    master.CreditCoins(amount);
-                    return false;
-                default:
-                    Current = null;
-                    return false;
+                master.LaunchCoins(origin);
+                origin = null;
+                return Wait.Seconds(CoinCreditDelay);
             }
-        }
 
-        // Started again through Start, with what it flies; as an iterator, it cannot be rewound.
-        public void Reset() => throw new NotSupportedException();
+            master.CreditCoins(amount);
+            return StepRun.End;
+        }
     }
 }

@@ -7,7 +7,8 @@ namespace Brindlewick.Tests.Engine.Routines;
 /// <summary>
 /// A kept step run, started again, must run frame by frame as the iterator method written the
 /// same way does when called afresh: after a run to its end, after one stopped half-way, after
-/// one stopped while it waited in a nested body, and nested in another routine itself.
+/// one stopped while it waited in a nested body, and nested in another routine itself; a step
+/// that goes straight on runs the next in the same frame, as the iterator runs on.
 /// </summary>
 public class StepRunTests
 {
@@ -89,6 +90,7 @@ public class StepRunTests
             Log.Add("b");
             yield return Wait.Seconds(0.5f);
             Log.Add("c");
+            Log.Add("d");
             yield return Inner();
             Log.Add("end");
         }
@@ -107,6 +109,9 @@ public class StepRunTests
                     return Wait.Seconds(0.5f);
                 case 2:
                     Log.Add("c");
+                    return StepRun.Continue;
+                case 3:
+                    Log.Add("d");
                     return Inner();
                 default:
                     Log.Add("end");

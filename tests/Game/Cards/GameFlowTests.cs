@@ -118,6 +118,26 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal((false, 1f, CheckCardState.CheckCard), (looks[0].Item3, looks[0].Item4, looks[0].Item5));
     }
 
+    // A card gone from the table (destroyed from outside) leaves the deal nothing to fade: the
+    // table is cleared at once and the new card is made on the next frame, as ever.
+    [Fact]
+    public void A_deal_onto_an_empty_table_makes_the_new_card_on_the_next_frame()
+    {
+        table.Enter(0);
+        table.Card.Node.Destroy();
+        table.Host.Frames(1);
+        Assert.Null(table.Game.CurrentCardNode);
+
+        table.Game.OpenNextCard();
+        Assert.Null(table.Game.currentCard);
+        table.Host.Frames(1);
+
+        Assert.IsType<CardMaster2>(table.Game.currentCard);
+        table.Host.Step(0.2);
+        Assert.Equal(1f, table.Card.Node.Scale.X, 3);
+        Assert.Equal(CheckCardState.CheckCard, table.Game.checkCardState);
+    }
+
     [Theory]
     [InlineData(LaunchPresentation.Dollar, 2, true)]
     [InlineData(LaunchPresentation.Dollar, 5, false)]
