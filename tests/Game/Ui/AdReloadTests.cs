@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Brindlewick.Engine;
 using Brindlewick.Services;
 using Brindlewick.Ui;
 
@@ -84,5 +86,37 @@ public class AdReloadTests : IDisposable
         host.Platform.FinishShow(watched: true);
         Assert.Equal(1, paid);
         Assert.True(Astral.PnlOpenedVideo);
+    }
+
+    // A wait given up with its scene (a scene load ends its routine) answers nobody, and must not
+    // leave the gateway holding what the request would have paid (a panel's payment, and through
+    // it the panel and the scene it was on) for the rest of the run.
+    [Fact]
+    public void A_video_wait_given_up_with_its_scene_leaves_nothing_holding_its_payment()
+    {
+        var payment = AskForAVideoPaying();
+        host.Step(2.1);
+        Assert.True(ui.adReloadGO!.ActiveSelf);
+
+        host.World.Scenes.Register(7, w => _ = new Node(w, "Other"));
+        host.World.Scenes.LoadNow(7);
+        host.Frames(2);
+        host.Platform.RewardedReady = true;
+        host.Step(5);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Empty(host.Platform.ShowLog);
+        Assert.False(payment.IsAlive);
+    }
+
+    // Apart, so that nothing on the test's own frame keeps the payment alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference AskForAVideoPaying()
+    {
+        var payment = new object();
+        Astral.AstralVideo("WowPl", static (_, _) => { }, payment);
+        return new WeakReference(payment);
     }
 }
