@@ -14,8 +14,8 @@ namespace Brindlewick.Ui;
 /// its behaviours born again, once there is one: the copy just given back stays destroyed, as
 /// whoever held it expects, while the next one is out, and only the two first copies make roots.
 /// A template made with <see cref="KeptWhole"/> takes its copies back root and all (a flying coin
-/// has nothing a new root would need): <see cref="Recycle"/> shelves the copy itself, and the
-/// next <see cref="Instantiate"/> hangs it, put back as built, under the new parent.
+/// has nothing a new root would need): <see cref="Recycle"/> shelves the copy itself, put back as
+/// built, and the next <see cref="Instantiate"/> hangs it under the new parent.
 /// </summary>
 public sealed class NodeTemplate
 {
@@ -128,8 +128,10 @@ public sealed class NodeTemplate
                 return;
             }
 
-            snapshot.EndTweens();
+            // Put back as built once it is on the inactive shelf, so nothing in it runs while it
+            // changes: its tweens end here, as destroying it would end them, and it waits ready.
             node.SetParent(Shelf(node.World));
+            snapshot.Restore();
             shelvedWholes!.Add(snapshot);
             return;
         }
@@ -161,8 +163,8 @@ public sealed class NodeTemplate
         return new Node(parent.World, Name, parent);
     }
 
-    // Restored while still on the inactive shelf, so nothing in it runs while it changes; a copy
-    // destroyed meanwhile (a scene load takes the shelf with it) is forgotten.
+    // A shelved copy was put back as built when it was shelved; one destroyed meanwhile (a scene
+    // load takes the shelf with it) is forgotten.
     private Node InstantiateWhole(Node parent, Dictionary<Node, NodeSnapshot> copies, List<NodeSnapshot> shelved)
     {
         while (shelved.Count > 0)
@@ -175,7 +177,6 @@ public sealed class NodeTemplate
                 continue;
             }
 
-            spare.Restore();
             spare.Root.SetParent(parent);
             return spare.Root;
         }

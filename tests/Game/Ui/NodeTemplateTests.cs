@@ -112,7 +112,7 @@ public sealed class NodeTemplateTests
     }
 
     [Fact]
-    public void AWholeCopyGoesOnTheShelfAsItIsAndComesBackAsBuiltWithItsTweensEnded()
+    public void AWholeCopyGoesOnTheShelfWithItsTweensEndedAndComesBackAsBuilt()
     {
         var world = TestWorld.Create();
         var parent = new Node(world, "Sky");
