@@ -39,23 +39,7 @@ public static partial class Astral
     /// Asks for a rewarded video for <paramref name="place"/>; <paramref name="onSuccess"/> runs only
     /// for a completed video, and at most once however often the platform answers.
     /// </summary>
-    public static void AstralVideo(string place, Action? onSuccess)
-    {
-        if (!AstralShow)
-        {
-            onSuccess?.Invoke();
-            return;
-        }
-
-        if (StandEdge.RvLimited)
-        {
-            UserInterMaster.Instance?.ShowAdLodFall();
-            return;
-        }
-
-        StandEdge.OnPlayVideoStartElite();
-        ShowVideo(place, onSuccess);
-    }
+    public static void AstralVideo(string place, Action? onSuccess) => RequestVideo(place, onSuccess, null, null);
 
     /// <summary>
     /// <see cref="AstralVideo(string, Action?)"/> with a payment held by an object of the caller:
@@ -67,26 +51,27 @@ public static partial class Astral
     {
         ArgumentNullException.ThrowIfNull(answered);
         ArgumentNullException.ThrowIfNull(state);
+        RequestVideo(place, null, answered, state);
+    }
+
+    // Both forms: a request refused by the checks takes no answer for a show.
+    private static void RequestVideo(string place, Action? onSuccess, Action<object, bool>? answered, object? state)
+    {
         if (!AstralShow)
         {
-            answered(state, true);
+            onSuccess?.Invoke();
+            answered?.Invoke(state!, true);
             return;
         }
 
         if (StandEdge.RvLimited)
         {
             UserInterMaster.Instance?.ShowAdLodFall();
-            answered(state, false);
+            answered?.Invoke(state!, false);
             return;
         }
 
         StandEdge.OnPlayVideoStartElite();
-        ShowVideo(place, null, answered, state);
-    }
-
-    // Apart from the checks above, so that a request refused there takes no answer for a show.
-    private static void ShowVideo(string place, Action? onSuccess, Action<object, bool>? answered = null, object? state = null)
-    {
         var showing = PlatformBridge.IsRewardedReady() ? 1 : PlatformBridge.IsInterstitialReady() ? 2 : 0;
 
         // Only an answer handed straight to the platform is kept for the next show: the wait for an
