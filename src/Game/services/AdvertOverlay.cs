@@ -105,7 +105,6 @@ public sealed class AdvertOverlay : Behaviour
         }
 
         overlay.scene = kept;
-        kept.Current = overlay;
         kept.Overlay = overlay;
         if (overlay.shown)
         {

@@ -30,8 +30,8 @@ internal sealed class KeptAdvert
 
     public AdvertReel.Advert Advert { get; }
 
-    /// <summary>The overlay now showing this advert; the close button answers to it.</summary>
-    public AdvertOverlay? Current { get; set; }
+    /// <summary>The overlay now showing this advert, on its root from the show to the close; the close button answers to it.</summary>
+    public AdvertOverlay? Current => Root.GetComponent<AdvertOverlay>();
 
     /// <summary>The overlay that runs this advert's shows, taken off the root between them.</summary>
     public AdvertOverlay? Overlay { get; set; }
@@ -110,7 +110,6 @@ internal sealed class KeptAdvert
     /// <summary>Onto the shelf (inactive), where everything the advert moved is put back as built.</summary>
     public void Shelve(Node shelf)
     {
-        Current = null;
         Root.SetParent(shelf);
         asBuilt!.Restore();
     }
