@@ -69,6 +69,12 @@ public static class MasterConstructTool
         label.SetText(chars[..(length + after.Length)]);
     }
 
+    /// <summary>
+    /// Room enough for the amounts play reaches, up to "$99,999,999.99", for a label written in
+    /// place to be given as it is built (<see cref="Label.ReserveText"/>).
+    /// </summary>
+    public const int AmountRoom = 16;
+
     // The longest amount text: a float's largest value with every thousands comma, the cents, "$" and a sign.
     private const int AutoChars = 80;
 
@@ -88,8 +94,46 @@ public static class MasterConstructTool
     /// <summary>A whole amount: "1,234", with "$" in front in the dollar presentation.</summary>
     public static string StringAutoUPiont0(float v)
     {
-        var whole = TruncateToLong(v).ToString("N0", Format);
-        return Presentation.IsCoin ? whole : "$" + whole;
+        Span<char> chars = stackalloc char[AutoChars];
+        return new string(chars[..WriteAutoUPiont0(chars, v)]);
+    }
+
+    /// <summary><see cref="StringAutoUPiont0"/>'s text put into the label in place.</summary>
+    public static void ShowAutoUPiont0(Label label, float v)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> chars = stackalloc char[AutoChars];
+        label.SetText(chars[..WriteAutoUPiont0(chars, v)]);
+    }
+
+    /// <summary>
+    /// Two whole amounts as "have/need" between two short texts ("Need $3/$10 to cash out"), put
+    /// into the label in place: the cash-out panel writes its progress again at every refresh.
+    /// </summary>
+    public static void ShowAutoUPiont0OutOf(Label label, float have, float need, string before = "", string after = "")
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (before.Length + after.Length > 32)
+        {
+            label.Text = before + StringAutoUPiont0(have) + "/" + StringAutoUPiont0(need) + after;
+            return;
+        }
+
+        Span<char> chars = stackalloc char[2 * AutoChars + 1 + 32];
+        before.CopyTo(chars);
+        var length = before.Length + WriteAutoUPiont0(chars[before.Length..], have);
+        chars[length++] = '/';
+        length += WriteAutoUPiont0(chars[length..], need);
+        after.CopyTo(chars[length..]);
+        label.SetText(chars[..(length + after.Length)]);
+    }
+
+    private static int WriteAutoUPiont0(Span<char> into, float v)
+    {
+        var at = Presentation.IsCoin ? 0 : 1;
+        into[0] = '$';
+        TruncateToLong(v).TryFormat(into[at..], out var whole, "N0", Format);
+        return at + whole;
     }
 
     /// <summary>"U" and the amount rounded to a whole number (halves away from zero).</summary>

@@ -43,8 +43,9 @@ public sealed partial class AutoPlayer : Behaviour
 
     private readonly Dictionary<PanelMaster, int> videoTries = new(ReferenceEqualityComparer.Instance);
 
-    // Card types whose plays a video could not buy; they wait until their plays come back.
-    private readonly HashSet<int> videoFailed = [];
+    // Card types whose plays a video could not buy; they wait until their plays come back. Room
+    // for every type from the start, so the first refusal during play grows nothing.
+    private readonly HashSet<int> videoFailed = new(CardDeal.CardTypes);
     private readonly List<PanelMaster> forgotten = [];
     private readonly List<int> backInPlay = [];
 
