@@ -37,12 +37,12 @@ public sealed class BIgWInPanelMaster : PanelMaster
         Collapse(claim);
         if (claimCoinNumber != null)
         {
-            claimCoinNumber.Text = MasterConstructTool.StringAuto(2 * reward);
+            MasterConstructTool.ShowAuto(claimCoinNumber, 2 * reward);
         }
 
         if (noCoinNumber != null)
         {
-            noCoinNumber.Text = MasterConstructTool.StringAuto(reward);
+            MasterConstructTool.ShowAuto(noCoinNumber, reward);
             Collapse(noCoinNumber.Node);
         }
 

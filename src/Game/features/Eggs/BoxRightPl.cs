@@ -65,7 +65,7 @@ public sealed class BoxRightPl : PanelMaster
         if (number != null)
         {
             World.Tweens.Kill(number.Node);
-            number.Text = MasterConstructTool.StringAuto(0);
+            MasterConstructTool.ShowAuto(number, 0);
         }
 
         if (box_rect != null)
