@@ -53,18 +53,44 @@ public static class MasterConstructTool
     }
 
     /// <summary>The amount between two short texts ("-$1.50-"), put into the label in place.</summary>
-    public static void ShowAuto(Label label, float v, string before, string after)
+    public static void ShowAuto(Label label, float v, string before, string after) => ShowBetween(label, v, Number.Auto, before, after);
+
+    // The kinds of number written between two texts, and the room for those texts.
+    private enum Number
+    {
+        Auto,
+        Whole,
+        Wait,
+    }
+
+    private const int BetweenRoom = 64;
+
+    // A number between two short texts put into the label in place; texts longer than the room
+    // are joined as strings.
+    private static void ShowBetween(Label label, float v, Number kind, string before, string after)
     {
         ArgumentNullException.ThrowIfNull(label);
-        Span<char> chars = stackalloc char[AutoChars + 16];
-        if (before.Length + after.Length > 16)
+        if (before.Length + after.Length > BetweenRoom)
         {
-            label.Text = before + StringAuto(v) + after;
+            var text = kind switch
+            {
+                Number.Auto => StringAuto(v),
+                Number.Whole => StringAutoUPiont0(v),
+                _ => FormatDogCometTime(v),
+            };
+            label.Text = before + text + after;
             return;
         }
 
+        Span<char> chars = stackalloc char[AutoChars + BetweenRoom];
         before.CopyTo(chars);
-        var length = before.Length + WriteAuto(chars[before.Length..], v);
+        var at = chars[before.Length..];
+        var length = before.Length + kind switch
+        {
+            Number.Auto => WriteAuto(at, v),
+            Number.Whole => WriteAutoUPiont0(at, v),
+            _ => WriteDogCometTime(at, v),
+        };
         after.CopyTo(chars[length..]);
         label.SetText(chars[..(length + after.Length)]);
     }
@@ -98,13 +124,12 @@ public static class MasterConstructTool
         return new string(chars[..WriteAutoUPiont0(chars, v)]);
     }
 
-    /// <summary><see cref="StringAutoUPiont0"/>'s text put into the label in place.</summary>
-    public static void ShowAutoUPiont0(Label label, float v)
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        Span<char> chars = stackalloc char[AutoChars];
-        label.SetText(chars[..WriteAutoUPiont0(chars, v)]);
-    }
+    /// <summary>
+    /// <see cref="StringAutoUPiont0"/>'s text between two short texts ("You can cash out $100
+    /// now!"), put into the label in place.
+    /// </summary>
+    public static void ShowAutoUPiont0(Label label, float v, string before = "", string after = "") =>
+        ShowBetween(label, v, Number.Whole, before, after);
 
     /// <summary>
     /// Two whole amounts as "have/need" between two short texts ("Need $3/$10 to cash out"), put
@@ -154,21 +179,8 @@ public static class MasterConstructTool
     /// <see cref="FormatDogCometTime"/>'s text between two short texts ("Wait 01:00:00 for
     /// review."), put into the label in place: the cash-out waits tick every second.
     /// </summary>
-    public static void ShowDogCometTime(Label label, float secs, string before = "", string after = "")
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        if (before.Length + after.Length > 64)
-        {
-            label.Text = before + FormatDogCometTime(secs) + after;
-            return;
-        }
-
-        Span<char> chars = stackalloc char[DogCometChars + 64];
-        before.CopyTo(chars);
-        var length = before.Length + WriteDogCometTime(chars[before.Length..], secs);
-        after.CopyTo(chars[length..]);
-        label.SetText(chars[..(length + after.Length)]);
-    }
+    public static void ShowDogCometTime(Label label, float secs, string before = "", string after = "") =>
+        ShowBetween(label, secs, Number.Wait, before, after);
 
     // The longest wait text: a long's days, "D ", and "hh:mm:ss".
     private const int DogCometChars = 32;
