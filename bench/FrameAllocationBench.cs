@@ -99,7 +99,8 @@ public static class FrameAllocationBench
         Split(output, "frames that did not save", bytes, saved, false);
         output.WriteLine("most common amounts of the frames that allocated without saving (bytes × frames):");
         var common = Enumerable.Range(0, frames).Where(i => !saved[i] && bytes[i] > 0).GroupBy(i => bytes[i]).OrderByDescending(static g => g.Count()).Take(12);
-        output.WriteLine("  " + string.Join(", ", common.Select(static g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} × {g.Count()}"))));
+        var amounts = string.Join(", ", common.Select(static g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} × {g.Count()}")));
+        output.WriteLine("  " + (amounts.Length > 0 ? amounts : "none"));
     }
 
     private static void Split(TextWriter output, string what, long[] bytes, bool[] saved, bool which)

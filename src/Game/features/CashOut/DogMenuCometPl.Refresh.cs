@@ -207,18 +207,22 @@ public sealed partial class DogMenuCometPl
         {
             World.Tweens.Kill(target);
             countedDownTo = now;
-            World.Tweens.PooledValue(old, now, CountDownSeconds, BalanceRolled, this, target)
-                .OnComplete(BalanceCounted, this);
+            World.Tweens.PooledValue(old, now, CountDownSeconds, balanceRolled, this, target)
+                .OnComplete(balanceCounted, this);
         }
 
         Ui.RefreshCoinTextCondit();
     }
 
-    // The balance's count-down after a start: the counters' setter and its end, made once, and
-    // the balance it ends on (a new count-down kills the last before it sets this).
-    private static readonly Action<float, object> BalanceRolled = static (amount, menu) => ((DogMenuCometPl)menu).ShowBalance(amount);
-    private static readonly Action<object> BalanceCounted = static menu => ((DogMenuCometPl)menu).ShowBalance(((DogMenuCometPl)menu).countedDownTo);
+    // The balance's count-down after a start: the counters' setter and its end, made with the
+    // panel, and the balance it ends on (a new count-down kills the last before it sets this).
+    private readonly Action<float, object> balanceRolled;
+    private readonly Action<object> balanceCounted;
     private float countedDownTo;
+
+    private void RollBalance(float amount, object menu) => ShowBalance(amount);
+
+    private void EndBalanceCount(object menu) => ShowBalance(countedDownTo);
 
     public void ShowSubmitEthereal()
     {

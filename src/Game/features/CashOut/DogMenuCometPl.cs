@@ -160,7 +160,12 @@ public sealed partial class DogMenuCometPl : PanelMaster
     // The entrance, kept for the next showing (which stops this one first).
     private readonly StepRun entrance;
 
-    public DogMenuCometPl() => entrance = new StepRun(EntranceStep);
+    public DogMenuCometPl()
+    {
+        entrance = new StepRun(EntranceStep);
+        balanceRolled = RollBalance;
+        balanceCounted = EndBalanceCount;
+    }
 
     private object? EntranceStep(int step)
     {
