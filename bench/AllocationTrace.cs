@@ -19,6 +19,9 @@ public static class AllocationTrace
 {
     // The runtime's GC events and its sampled object allocations, with their stacks.
     public const string Config = "Microsoft-Windows-DotNETRuntime:0x200001:5";
+
+    // The same, and the bench's marks at the end of each measured frame.
+    private const string MarkedConfig = Config + "," + FrameMarks.SourceName + ":0xFFFFFFFFFFFFFFFF:5";
     public const int StackDepth = 14;
     private const int DefaultShown = 30;
 
@@ -34,13 +37,14 @@ public static class AllocationTrace
             }
 
             child.ArgumentList.Add("frame-alloc");
+            child.ArgumentList.Add("--marks");
             for (var i = 0; i < args.Length; i++)
             {
                 if (args[i] == "--top")
                 {
                     i++;
                 }
-                else if (args[i] != "--sources")
+                else if (args[i] is not "--sources" and not "--each")
                 {
                     child.ArgumentList.Add(args[i]);
                 }
@@ -48,7 +52,7 @@ public static class AllocationTrace
 
             child.Environment["DOTNET_EnableEventPipe"] = "1";
             child.Environment["DOTNET_EventPipeOutputPath"] = trace;
-            child.Environment["DOTNET_EventPipeConfig"] = Config;
+            child.Environment["DOTNET_EventPipeConfig"] = MarkedConfig;
             using (var process = Process.Start(child)!)
             {
                 output.Write(process.StandardOutput.ReadToEnd());
@@ -61,6 +65,11 @@ public static class AllocationTrace
 
             var top = Array.IndexOf(args, "--top");
             Report(trace, output, top >= 0 && top + 1 < args.Length ? int.Parse(args[top + 1], CultureInfo.InvariantCulture) : DefaultShown);
+            if (args.Contains("--each"))
+            {
+                ReportEach(trace, output);
+            }
+
             return 0;
         }
         finally
@@ -80,6 +89,50 @@ public static class AllocationTrace
         var sites = Sites(trace, between: false, static (stack, _) => stack.Any(static m => m.Contains("World.Frame", StringComparison.Ordinal)) ? "" : null);
         output.WriteLine($"allocation sites of the measured frames (sampled by the runtime, estimates; the {shown} largest):");
         Write(output, sites[""], shown);
+    }
+
+    // Every measured frame that allocated, with its exact bytes and the sites sampled inside it
+    // (a type allocated often in the warm-up may be skipped: a frame can show fewer bytes of
+    // sites than it made, or none).
+    private static void ReportEach(string trace, TextWriter output)
+    {
+        using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace));
+        var sites = new Dictionary<string, (long Objects, long Bytes)>(StringComparer.Ordinal);
+        var methods = new List<string>();
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("each measured frame that allocated (exact bytes; its sites as sampled):");
+        foreach (var data in log.Events)
+        {
+            if (data is GCSampledObjectAllocationTraceData sample)
+            {
+                methods.Clear();
+                for (var at = data.CallStack(); at != null; at = at.Caller)
+                {
+                    var method = at.CodeAddress.FullMethodName;
+                    methods.Add(method.Length > 0 ? Shorten(method) : "?" + at.CodeAddress.ModuleName);
+                }
+
+                var frame = methods.FindIndex(static m => m.Contains("World.Frame", StringComparison.Ordinal));
+                if (frame >= 0)
+                {
+                    var key = string.Join("\n      ", methods.Take(Math.Min(frame, StackDepth)));
+                    var (objects, bytes) = sites.GetValueOrDefault(key);
+                    sites[key] = (objects + sample.ObjectCountForTypeSample, bytes + sample.TotalSizeForTypeSample);
+                }
+            }
+            else if (data.ProviderName == FrameMarks.SourceName && data.EventName.StartsWith(nameof(FrameMarks.FrameEnded), StringComparison.Ordinal))
+            {
+                var bytes = Convert.ToInt64(data.PayloadByName("bytes"), c);
+                if (bytes > 0)
+                {
+                    var saved = Convert.ToInt64(data.PayloadByName("saved"), c) != 0;
+                    output.WriteLine(string.Create(c, $"frame {data.PayloadByName("frame")}{(saved ? " (saved)" : "")}: {bytes} B"));
+                    Write(output, sites, sites.Count);
+                }
+
+                sites.Clear();
+            }
+        }
     }
 
     /// <summary>

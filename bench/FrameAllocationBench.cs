@@ -24,7 +24,7 @@ namespace Brindlewick.Bench;
 /// records at the end (the same game played gives the same digest); <c>--sources</c> plays it
 /// again under a trace and adds where the measured frames allocate, by call stack
 /// (<see cref="AllocationTrace"/>).
-/// <c>frame-alloc [--frames N] [--warmup N] [--sources]</c>.
+/// <c>frame-alloc [--frames N] [--warmup N] [--sources [--top N] [--each]]</c>.
 /// </summary>
 public static class FrameAllocationBench
 {
@@ -49,6 +49,8 @@ public static class FrameAllocationBench
                 world.Frame(1f / 60);
             }
 
+            // Under a trace, each measured frame leaves a mark with its bytes.
+            var marks = args.Contains("--marks");
             // A collection marks the line between warm-up and measured frames (a trace of the run
             // can start counting at the first induced collection) and leaves the heap clean.
             GC.Collect();
@@ -64,6 +66,10 @@ public static class FrameAllocationBench
                 ticks[i] = Stopwatch.GetTimestamp() - start;
                 bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
                 saved[i] = SaveStore.CommitsMade != commits;
+                if (marks)
+                {
+                    FrameMarks.Log.FrameEnded(i, bytes[i], saved[i] ? 1 : 0);
+                }
             }
 
             Report(output, bytes, ticks, saved);
@@ -93,7 +99,8 @@ public static class FrameAllocationBench
         Split(output, "frames that did not save", bytes, saved, false);
         output.WriteLine("most common amounts of the frames that allocated without saving (bytes × frames):");
         var common = Enumerable.Range(0, frames).Where(i => !saved[i] && bytes[i] > 0).GroupBy(i => bytes[i]).OrderByDescending(static g => g.Count()).Take(12);
-        output.WriteLine("  " + string.Join(", ", common.Select(static g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} × {g.Count()}"))));
+        var amounts = string.Join(", ", common.Select(static g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} × {g.Count()}")));
+        output.WriteLine("  " + (amounts.Length > 0 ? amounts : "none"));
     }
 
     private static void Split(TextWriter output, string what, long[] bytes, bool[] saved, bool which)

@@ -219,6 +219,13 @@ public abstract class Behaviour : Component
         return Launch(kept);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> routines running at once, when the behaviour is
+    /// made: the list of its routines otherwise grows at the first one it starts, which for a
+    /// panel first shown during play is an allocation in that frame.
+    /// </summary>
+    protected void ReserveRoutines(int count) => OwnRoutines.EnsureCapacity(count);
+
     private bool CanRunRoutines => IsAttached && Node.ActiveInHierarchy && !Node.IsDestroyed && !IsDead;
 
     /// <summary>Runs a routine up to its first yield and lists it; one that may not run ends at once.</summary>

@@ -407,6 +407,13 @@ public class Node
     }
 
     // Components.
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> components now, for a node built ahead that is
+    /// given its behaviour only at its first use (the list would otherwise grow then).
+    /// </summary>
+    public void ReserveComponents(int count) => components.EnsureCapacity(count);
+
     public T AddComponent<T>()
         where T : Component, new()
     {

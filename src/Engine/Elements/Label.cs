@@ -39,13 +39,31 @@ public sealed class Label : Graphic
 
         if (buffer.Length < value.Length)
         {
-            buffer = new char[Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)value.Length))];
+            buffer = new char[BufferFor(value.Length)];
         }
 
         value.CopyTo(buffer);
         length = value.Length;
         text = null;
     }
+
+    /// <summary>
+    /// Gives <see cref="SetText"/> room for <paramref name="chars"/> characters now, as the label
+    /// is built: a label first written in place during play would otherwise grow its buffer then.
+    /// What it shows does not change.
+    /// </summary>
+    public void ReserveText(int chars)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(chars);
+        if (buffer.Length < chars)
+        {
+            var grown = new char[BufferFor(chars)];
+            buffer.AsSpan(0, length).CopyTo(grown);
+            buffer = grown;
+        }
+    }
+
+    private static int BufferFor(int chars) => Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)chars));
 
     public float FontSize { get; set; } = 48;
 

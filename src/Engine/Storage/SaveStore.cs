@@ -67,8 +67,10 @@ public sealed partial class SaveStore : IDisposable
 
     // The log is folded back into the file on a worker thread (the fold of a few megabytes stalls
     // for milliseconds), never inside a save. The worker has the connection to itself: every use
-    // of it here first waits for a fold still running, which has almost always finished.
-    private Task? folding;
+    // of it here first waits for a fold still running, which has almost always finished. The
+    // thread is made at the first fold and kept.
+    private FoldWorker? folder;
+    private bool folding;
     private int commitsSinceFold;
     private long bytesSinceFold;
 
@@ -494,7 +496,15 @@ public sealed partial class SaveStore : IDisposable
         }
 
         disposed = true;
-        AwaitFold();
+        try
+        {
+            AwaitFold();
+        }
+        finally
+        {
+            folder?.Dispose();
+        }
+
         if (recordsFailing || PendingPrefCount > 0)
         {
             Warn($"'{where}' was closed with the latest progress unsaved ({lastFailure ?? "a write failed"}); the save holds the progress as it was before.");
@@ -877,26 +887,30 @@ public sealed partial class SaveStore : IDisposable
     {
         commitsSinceFold = 0;
         bytesSinceFold = 0;
-        folding = Task.Run(() =>
+        (folder ??= new FoldWorker(FoldOnWorker)).Start();
+        folding = true;
+    }
+
+    // On the worker thread.
+    private void FoldOnWorker()
+    {
+        try
         {
-            try
-            {
-                fold.ExecuteNonQuery();
-            }
-            catch (SqliteException)
-            {
-                // The log keeps what it holds; the next fold, or the one at exit, takes it.
-            }
-        });
+            fold.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The log keeps what it holds; the next fold, or the one at exit, takes it.
+        }
     }
 
     /// <summary>Waits for a fold still running before the connection is used here.</summary>
     private void AwaitFold()
     {
-        if (folding is { } running)
+        if (folding)
         {
-            folding = null;
-            running.Wait();
+            folding = false;
+            folder!.Wait();
         }
     }
 

@@ -71,7 +71,7 @@ public sealed class TweenRunner
     public TweenHandle PooledValue(float from, float to, float duration, Action<float, object> setter, object state, Node? target = null)
     {
         var tween = Take<float>(NodeChannel.None);
-        tween.SetUp(from, to, duration, Lerp, setter, state);
+        tween.SetUp(from, to, duration, FloatLerp, setter, state);
         return new TweenHandle(Start(tween, target));
     }
 
@@ -232,6 +232,14 @@ public sealed class TweenRunner
 
         ended.Clear();
     }
+
+    // The blends as delegates, made once with the runner's other statics (before the first
+    // scene's pools are filled): a method group passed where a delegate is wanted is made at its
+    // first use, which for a kind tweened seldom (a picture's colour) came during play.
+    internal static readonly Func<float, float, float, float> FloatLerp = Lerp;
+    internal static readonly Func<Vector2, Vector2, float, Vector2> Vector2Lerp = Lerp;
+    internal static readonly Func<Vector3, Vector3, float, Vector3> Vector3Lerp = Lerp;
+    internal static readonly Func<Color4, Color4, float, Color4> ColorLerp = Lerp;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 

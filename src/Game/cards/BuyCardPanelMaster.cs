@@ -117,7 +117,21 @@ public sealed class BuyCardPanelMaster : PanelMaster
             return;
         }
 
-        Astral.AstralVideo(BookName, () => Grant(DataMaster.RequireInstance()));
+        Astral.AstralVideo(BookName, videoAnswered, this);
+    }
+
+    // The plays a watched video buys, through one delegate made with the panel (a closure made
+    // at every tap was the tap's only allocation); a video not watched to the end changes nothing.
+    private readonly Action<object, bool> videoAnswered;
+
+    public BuyCardPanelMaster() => videoAnswered = VideoAnswered;
+
+    private void VideoAnswered(object state, bool watched)
+    {
+        if (watched)
+        {
+            Grant(DataMaster.RequireInstance());
+        }
     }
 
     /// <summary>Closes; leaving the buy offer may bring an interstitial, leaving the next-card offer never does.</summary>

@@ -90,11 +90,16 @@ public abstract class CardData
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected static bool Has(ulong mask, int at) => (mask & (1UL << at)) != 0;
 
-    /// <summary>Clears the three lists before a build.</summary>
+    /// <summary>
+    /// Clears the three lists before a build. The winning cells' list has room for every cell
+    /// from the first build on, so a later card with more winning cells than any before it grows
+    /// nothing.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void ResetPools()
     {
         WinIndexs.Clear();
+        WinIndexs.EnsureCapacity(CellCount);
         allIndexs.Clear();
         Numbers.Clear();
     }

@@ -131,7 +131,7 @@ public sealed class DataMaster : SignalMaster<DataMaster>
                 prefs.SetInt(key, 1);
                 if (PoolMaster.Instance?.eventReachThreshold is { } eventName)
                 {
-                    Astral.milestoneTracker.Send(eventName, Decimal(milestone));
+                    Astral.milestoneTracker.Send(eventName, MilestoneTexts[i - 1]);
                 }
             }
 
@@ -319,6 +319,9 @@ public sealed class DataMaster : SignalMaster<DataMaster>
         World.GetService<SaveStore>() ?? throw new InvalidOperationException("no save database is open for this game");
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // The milestones as their events name them, made once rather than in the frame one is met.
+    private static readonly string[] MilestoneTexts = [.. Enumerable.Range(1, CoinMilestoneCount).Select(static i => Decimal(i * CoinMilestoneStep))];
 
     /// <summary>
     /// The preference key that marks a coin milestone or cash-out tier as met. Every change of

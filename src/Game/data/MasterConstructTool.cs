@@ -53,21 +53,53 @@ public static class MasterConstructTool
     }
 
     /// <summary>The amount between two short texts ("-$1.50-"), put into the label in place.</summary>
-    public static void ShowAuto(Label label, float v, string before, string after)
+    public static void ShowAuto(Label label, float v, string before, string after) => ShowBetween(label, v, Number.Auto, before, after);
+
+    // The kinds of number written between two texts, and the room for those texts.
+    private enum Number
+    {
+        Auto,
+        Whole,
+        Wait,
+    }
+
+    private const int BetweenRoom = 64;
+
+    // A number between two short texts put into the label in place; texts longer than the room
+    // are joined as strings.
+    private static void ShowBetween(Label label, float v, Number kind, string before, string after)
     {
         ArgumentNullException.ThrowIfNull(label);
-        Span<char> chars = stackalloc char[AutoChars + 16];
-        if (before.Length + after.Length > 16)
+        if (before.Length + after.Length > BetweenRoom)
         {
-            label.Text = before + StringAuto(v) + after;
+            var text = kind switch
+            {
+                Number.Auto => StringAuto(v),
+                Number.Whole => StringAutoUPiont0(v),
+                _ => FormatDogCometTime(v),
+            };
+            label.Text = before + text + after;
             return;
         }
 
+        Span<char> chars = stackalloc char[AutoChars + BetweenRoom];
         before.CopyTo(chars);
-        var length = before.Length + WriteAuto(chars[before.Length..], v);
+        var at = chars[before.Length..];
+        var length = before.Length + kind switch
+        {
+            Number.Auto => WriteAuto(at, v),
+            Number.Whole => WriteAutoUPiont0(at, v),
+            _ => WriteDogCometTime(at, v),
+        };
         after.CopyTo(chars[length..]);
         label.SetText(chars[..(length + after.Length)]);
     }
+
+    /// <summary>
+    /// Room enough for the amounts play reaches, up to "$99,999,999.99", for a label written in
+    /// place to be given as it is built (<see cref="Label.ReserveText"/>).
+    /// </summary>
+    public const int AmountRoom = 16;
 
     // The longest amount text: a float's largest value with every thousands comma, the cents, "$" and a sign.
     private const int AutoChars = 80;
@@ -88,8 +120,45 @@ public static class MasterConstructTool
     /// <summary>A whole amount: "1,234", with "$" in front in the dollar presentation.</summary>
     public static string StringAutoUPiont0(float v)
     {
-        var whole = TruncateToLong(v).ToString("N0", Format);
-        return Presentation.IsCoin ? whole : "$" + whole;
+        Span<char> chars = stackalloc char[AutoChars];
+        return new string(chars[..WriteAutoUPiont0(chars, v)]);
+    }
+
+    /// <summary>
+    /// <see cref="StringAutoUPiont0"/>'s text between two short texts ("You can cash out $100
+    /// now!"), put into the label in place.
+    /// </summary>
+    public static void ShowAutoUPiont0(Label label, float v, string before = "", string after = "") =>
+        ShowBetween(label, v, Number.Whole, before, after);
+
+    /// <summary>
+    /// Two whole amounts as "have/need" between two short texts ("Need $3/$10 to cash out"), put
+    /// into the label in place: the cash-out panel writes its progress again at every refresh.
+    /// </summary>
+    public static void ShowAutoUPiont0OutOf(Label label, float have, float need, string before = "", string after = "")
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (before.Length + after.Length > 32)
+        {
+            label.Text = before + StringAutoUPiont0(have) + "/" + StringAutoUPiont0(need) + after;
+            return;
+        }
+
+        Span<char> chars = stackalloc char[2 * AutoChars + 1 + 32];
+        before.CopyTo(chars);
+        var length = before.Length + WriteAutoUPiont0(chars[before.Length..], have);
+        chars[length++] = '/';
+        length += WriteAutoUPiont0(chars[length..], need);
+        after.CopyTo(chars[length..]);
+        label.SetText(chars[..(length + after.Length)]);
+    }
+
+    private static int WriteAutoUPiont0(Span<char> into, float v)
+    {
+        var at = Presentation.IsCoin ? 0 : 1;
+        into[0] = '$';
+        TruncateToLong(v).TryFormat(into[at..], out var whole, "N0", Format);
+        return at + whole;
     }
 
     /// <summary>"U" and the amount rounded to a whole number (halves away from zero).</summary>
@@ -110,21 +179,8 @@ public static class MasterConstructTool
     /// <see cref="FormatDogCometTime"/>'s text between two short texts ("Wait 01:00:00 for
     /// review."), put into the label in place: the cash-out waits tick every second.
     /// </summary>
-    public static void ShowDogCometTime(Label label, float secs, string before = "", string after = "")
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        if (before.Length + after.Length > 64)
-        {
-            label.Text = before + FormatDogCometTime(secs) + after;
-            return;
-        }
-
-        Span<char> chars = stackalloc char[DogCometChars + 64];
-        before.CopyTo(chars);
-        var length = before.Length + WriteDogCometTime(chars[before.Length..], secs);
-        after.CopyTo(chars[length..]);
-        label.SetText(chars[..(length + after.Length)]);
-    }
+    public static void ShowDogCometTime(Label label, float secs, string before = "", string after = "") =>
+        ShowBetween(label, secs, Number.Wait, before, after);
 
     // The longest wait text: a long's days, "D ", and "hh:mm:ss".
     private const int DogCometChars = 32;

@@ -6,7 +6,9 @@ namespace Brindlewick.Data;
 /// </summary>
 public sealed class ObserverMaster : SignalMaster<ObserverMaster>
 {
-    public readonly Dictionary<ObserverName, Action?> LoopActionIntBook = [];
+    // Given the default comparer by name so the runtime makes it now, with the scene, and not at
+    // the first event (a card unlocked during play).
+    public readonly Dictionary<ObserverName, Action?> LoopActionIntBook = new(EqualityComparer<ObserverName>.Default);
 
     /// <summary>Adds <paramref name="action"/> after the callbacks already subscribed to <paramref name="name"/>.</summary>
     public void ObserveLoopAction(ObserverName name, Action action)

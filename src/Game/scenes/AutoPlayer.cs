@@ -43,10 +43,14 @@ public sealed partial class AutoPlayer : Behaviour
 
     private readonly Dictionary<PanelMaster, int> videoTries = new(ReferenceEqualityComparer.Instance);
 
-    // Card types whose plays a video could not buy; they wait until their plays come back.
-    private readonly HashSet<int> videoFailed = [];
-    private readonly List<PanelMaster> forgotten = [];
-    private readonly List<int> backInPlay = [];
+    // Card types whose plays a video could not buy; they wait until their plays come back. Room
+    // for every type from the start, so the first refusal during play grows nothing.
+    private readonly HashSet<int> videoFailed = new(CardDeal.CardTypes);
+
+    // What ForgetClosedPanels gathers, with room from the start (the first card type back in
+    // play grew its list in the frame).
+    private readonly List<PanelMaster> forgotten = new(4);
+    private readonly List<int> backInPlay = new(CardDeal.CardTypes);
 
     // The card menu's rows, one path per card type, made once.
     private static readonly string[] BuyPaths = [.. Enumerable.Range(0, CardDeal.CardTypes).Select(static t => $"Main/GameLayer/{MenuBusBuilder.Root}/{MenuBusBuilder.RowName(t)}/{MenuBusBuilder.BuyButton}")];

@@ -140,6 +140,7 @@ public static class CardPanelsBuilder
         collection.tittleText.Color = Color4.White;
         collection.kuang = Picture(holder, "Frame", CardSprites.CollectionFrame(3), new Vector2(0, -60), new Vector2(400, 104), ImageMode.Sliced);
         collection.number = Title(holder, "Number", "", 60, new Vector2(0, -58), new Vector2(360, 80));
+        collection.number.ReserveText(MasterConstructTool.AmountRoom);
         collection.claim = PanelKit.VideoClaim(panel, ClaimButton, new Vector2(0, -330), new Vector2(280, 92), PanelKit.ClaimText, collection.MasterButtonADClaim);
         collection.no = PanelKit.NoThanks(panel, NoButton, new Vector2(0, -470), collection.MasterButotnNo);
         PanelKit.Backing(panel, new Vector2(0, -236), new Vector2(760, 600));

@@ -162,6 +162,9 @@ public sealed class AdvertOverlay : Behaviour
     private static KeptAdvert Build(World world, AdvertOverlay overlay, AdvertReel.Advert advert)
     {
         var root = new Node(world, RootName);
+
+        // Built ahead, the root is given its overlay at the advert's first show: room for it now.
+        root.ReserveComponents(1);
         root.Stretch();
         world.Scenes.DontDestroyOnLoad(root);
         root.SetAsLastSibling();

@@ -37,12 +37,12 @@ public sealed class BIgWInPanelMaster : PanelMaster
         Collapse(claim);
         if (claimCoinNumber != null)
         {
-            claimCoinNumber.Text = MasterConstructTool.StringAuto(2 * reward);
+            MasterConstructTool.ShowAuto(claimCoinNumber, 2 * reward);
         }
 
         if (noCoinNumber != null)
         {
-            noCoinNumber.Text = MasterConstructTool.StringAuto(reward);
+            MasterConstructTool.ShowAuto(noCoinNumber, reward);
             Collapse(noCoinNumber.Node);
         }
 
@@ -57,11 +57,14 @@ public sealed class BIgWInPanelMaster : PanelMaster
         curSk = Presentation.IsCoin ? skeleton : skeletonBus;
         curSk?.Node.SetActive(true);
         curSk?.SetAnimation(0, StarAnimation, false);
-        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
+        RunRoutine(showing.Start());
     }
 
     // The entrance, kept for the next showing (which stops this one first).
-    private StepRun? showing;
+    // Made with the panel, behind the loading bar, rather than at its first showing.
+    private readonly StepRun showing;
+
+    public BIgWInPanelMaster() => showing = new StepRun(ShowStep);
 
     private object? ShowStep(int step)
     {

@@ -87,11 +87,14 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
             kuang.Node.Scale = new Vector3(0, 1, 1);
         }
 
-        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
+        RunRoutine(showing.Start());
     }
 
     // The entrance, kept for the next showing (which stops this one first).
-    private StepRun? showing;
+    // Made with the panel, behind the loading bar, rather than at its first showing.
+    private readonly StepRun showing;
+
+    public CollectionRewardPanelMaster() => showing = new StepRun(ShowStep);
 
     private object? ShowStep(int step)
     {

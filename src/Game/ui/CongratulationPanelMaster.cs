@@ -40,7 +40,7 @@ public sealed class CongratulationPanelMaster : PanelMaster
 
         if (number != null)
         {
-            number.Text = MasterConstructTool.StringAuto(0);
+            MasterConstructTool.ShowAuto(number, 0);
         }
 
         RunRoutine(ShowEnable());

@@ -39,7 +39,7 @@ public sealed class LevelUpWowPanelMaster : PanelMaster
         Collapse(tittle, light_circle, coins, coinsFly, coinsBottom, number?.Node, claim);
         if (number != null)
         {
-            number.Text = MasterConstructTool.StringAuto(0);
+            MasterConstructTool.ShowAuto(number, 0);
         }
 
         if (levelInfo != null)
@@ -75,7 +75,7 @@ public sealed class LevelUpWowPanelMaster : PanelMaster
         yield return Wait.Seconds(0.4f);
         if (levelTxt != null)
         {
-            levelTxt.Text = lv.ToString(CultureInfo.InvariantCulture);
+            MasterConstructTool.ShowWhole(levelTxt, lv);
         }
 
         yield return Wait.Seconds(0.2f);

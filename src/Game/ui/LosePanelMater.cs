@@ -26,11 +26,14 @@ public sealed class LosePanelMater : PanelMaster
         }
 
         skeleton?.SetAnimation(0, BIgWInPanelMaster.StarAnimation, false);
-        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
+        RunRoutine(showing.Start());
     }
 
     // The entrance, kept for the next showing (which stops this one first).
-    private StepRun? showing;
+    // Made with the panel, behind the loading bar, rather than at its first showing.
+    private readonly StepRun showing;
+
+    public LosePanelMater() => showing = new StepRun(ShowStep);
 
     private object? ShowStep(int step)
     {

@@ -34,7 +34,18 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     // Made with the panel, behind the loading bar, rather than at its first video.
     private VideoPayment videoPayment;
 
-    protected PanelMaster() => videoPayment = new VideoPayment(this);
+    protected PanelMaster()
+    {
+        videoPayment = new VideoPayment(this);
+        entrance = new StepRun(EntranceStep);
+        celebration = new StepRun(CelebrationStep);
+
+        // Room for the routines a showing runs (its entrance, a count or two), so a panel's first
+        // showing during play grows no list.
+        ReserveRoutines(RoutinesReserved);
+    }
+
+    private const int RoutinesReserved = 4;
 
     protected static UserInterMaster Ui =>
         UserInterMaster.Instance ?? throw new InvalidOperationException("a panel needs the interface master of its scene");
@@ -204,12 +215,12 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     protected IEnumerator Celebrate(Node? title, Node? rays, Node? money, Node? cloud, Node? twinkles, Label? number, float reward, Node? claim)
     {
         celebrating = (title, rays, money, cloud, twinkles, number, reward, claim);
-        return (celebration ??= new StepRun(CelebrationStep)).Start();
+        return celebration.Start();
     }
 
     // The celebration's run and what it pops, kept for the panel's next showing (one runs at a time:
-    // a showing stops the last one's routines first).
-    private StepRun? celebration;
+    // a showing stops the last one's routines first); made with the panel, as the entrance is.
+    private readonly StepRun celebration;
     private (Node? Title, Node? Rays, Node? Money, Node? Cloud, Node? Twinkles, Label? Number, float Reward, Node? Claim) celebrating;
 
     private object? CelebrationStep(int step)
@@ -266,10 +277,11 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
     }
 
     /// <summary>The board grows to full height, then the content fades in, then the buttons open.</summary>
-    protected IEnumerator StandardEntrance() => (entrance ??= new StepRun(EntranceStep)).Start();
+    protected IEnumerator StandardEntrance() => entrance.Start();
 
-    // Kept for the panel's next showing, which stops this one first (PrepareStandardEntrance).
-    private StepRun? entrance;
+    // Kept for the panel's next showing, which stops this one first (PrepareStandardEntrance);
+    // made with the panel, behind the loading bar, rather than at its first showing.
+    private readonly StepRun entrance;
 
     private object? EntranceStep(int step)
     {

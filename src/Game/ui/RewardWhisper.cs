@@ -28,10 +28,17 @@ public sealed class RewardWhisper : Behaviour
     public Vector2 orinPt;
     public Vector2 endPt;
 
-    // The drift, kept for the next time the cloud is switched on (switching it off stops it).
-    private StepRun? drifting;
+    // The drift, kept for the next time the cloud is switched on (switching it off stops it),
+    // and made with the cloud, with room in its routine list, so its first drift makes nothing.
+    private readonly StepRun drifting;
 
-    protected override void OnEnable() => RunRoutine((drifting ??= new StepRun(DriftStepOf)).Start());
+    public RewardWhisper()
+    {
+        drifting = new StepRun(DriftStepOf);
+        ReserveRoutines(1);
+    }
+
+    protected override void OnEnable() => RunRoutine(drifting.Start());
 
     private object? DriftStepOf(int step)
     {

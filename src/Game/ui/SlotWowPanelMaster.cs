@@ -33,11 +33,14 @@ public sealed class SlotWowPanelMaster : PanelMaster
         reward = DataMaster.RequireInstance().reward_slotwow;
         no?.SetActive(false);
         spincoinsFly = PrepareCelebration(spinCoiAs, soinCoiBu, number, tittle, light_circle, coins, coinsBottom, claim);
-        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
+        RunRoutine(showing.Start());
     }
 
     // The entrance, kept for the next showing (which stops this one first).
-    private StepRun? showing;
+    // Made with the panel, behind the loading bar, rather than at its first showing.
+    private readonly StepRun showing;
+
+    public SlotWowPanelMaster() => showing = new StepRun(ShowStep);
 
     private object? ShowStep(int step)
     {

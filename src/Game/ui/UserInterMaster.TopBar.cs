@@ -19,7 +19,7 @@ public sealed partial class UserInterMaster
         var normal = data.totalData.normalData;
         if (lv_text != null)
         {
-            lv_text.Text = "LV" + normal.lv.ToString(CultureInfo.InvariantCulture);
+            MasterConstructTool.ShowWhole(lv_text, normal.lv, "LV");
         }
 
         if (lv_slider != null)

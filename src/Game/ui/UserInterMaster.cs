@@ -116,7 +116,7 @@ public sealed partial class UserInterMaster : SignalMaster<UserInterMaster>
         RefreshLvTop();
         if (coin_text != null && DataMaster.Instance is { } data)
         {
-            coin_text.Text = MasterConstructTool.StringAuto(data.totalData.normalData.coins);
+            MasterConstructTool.ShowAuto(coin_text, data.totalData.normalData.coins);
         }
 
         InitGameCollection();

@@ -37,4 +37,36 @@ public sealed class LabelTests
 
         Assert.Same(made, label.Text);
     }
+
+    [Theory]
+    [InlineData(null, 40)]
+    [InlineData("a string set before", 40)]
+    [InlineData("written in place before", 40)]
+    [InlineData("written in place, longer than the room asked for", 8)]
+    public void RoomReservedKeepsWhatTheLabelShowsAndTakesTextsUpToItWithoutGrowing(string? before, int room)
+    {
+        var label = new Label();
+        if (before != null && before.StartsWith("written", StringComparison.Ordinal))
+        {
+            label.SetText(before);
+        }
+        else if (before != null)
+        {
+            label.Text = before;
+        }
+
+        var shown = label.TextMemory.ToString();
+
+        label.ReserveText(room);
+
+        Assert.Equal(shown, label.TextMemory.ToString());
+        Assert.Equal(shown, label.Text);
+        var upToRoom = new string('x', Math.Max(room, shown.Length));
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        label.SetText(upToRoom);
+        label.SetText(upToRoom.AsSpan(0, room / 2));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Assert.Equal(0, allocated);
+        Assert.Equal(upToRoom[..(room / 2)], label.Text);
+    }
 }

@@ -38,4 +38,39 @@ public sealed class SaveLogTests : IDisposable
         Assert.StartsWith($$"""{"n":{{saves - 1}},""", reopened.ReadRecord("NormalDataES"));
         Assert.Equal($$"""{"t":{{saves - 1}}}""", reopened.ReadRecord("TimerDataES"));
     }
+
+    [Fact]
+    public void SavesAcrossFoldsOfTheLogMakeNothingOnceTheFirstFoldHasRun()
+    {
+        // Each save writes a changed record, so every FoldEveryCommits-th starts a fold and the
+        // next waits for it: the fold thread is made at the first fold and kept, so no save
+        // after it makes anything, the saves that start folds and wait for them included.
+        var texts = Enumerable.Range(0, 2 * SaveStore.FoldEveryCommits + 10)
+            .Select(static i => (ReadOnlyMemory<byte>)System.Text.Encoding.UTF8.GetBytes($$"""{"n":{{i}}}""")).ToArray();
+        var batch = new KeyValuePair<string, ReadOnlyMemory<byte>>[1];
+        using (var store = SaveStore.Open(folder.Path))
+        {
+            var i = 0;
+            for (; i < SaveStore.FoldEveryCommits + 5; i++)
+            {
+                batch[0] = new("NormalDataES", texts[i]);
+                store.WriteRecordsUtf8(batch, []);
+            }
+
+            var commits = SaveStore.CommitsMade;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (; i < texts.Length; i++)
+            {
+                batch[0] = new("NormalDataES", texts[i]);
+                store.WriteRecordsUtf8(batch, []);
+            }
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(texts.Length - SaveStore.FoldEveryCommits - 5, SaveStore.CommitsMade - commits);
+            Assert.Equal(0, allocated);
+        }
+
+        using var reopened = SaveStore.Open(folder.Path);
+        Assert.Equal($$"""{"n":{{texts.Length - 1}}}""", reopened.ReadRecord("NormalDataES"));
+    }
 }

@@ -33,6 +33,34 @@ public sealed class MasterConstructToolTests : IDisposable
         Assert.Equal(auto, label.Text);
         MasterConstructTool.ShowAuto(label, amount, "-", "-");
         Assert.Equal("-" + auto + "-", label.Text);
+        MasterConstructTool.ShowAutoUPiont0(label, amount);
+        Assert.Equal(whole, label.Text);
+        MasterConstructTool.ShowAutoUPiont0(label, amount, "You can cash out ", " now!");
+        Assert.Equal("You can cash out " + whole + " now!", label.Text);
+        MasterConstructTool.ShowAutoUPiont0OutOf(label, amount, 100, "Need ", " to cash out");
+        Assert.Equal("Need " + whole + "/" + MasterConstructTool.StringAutoUPiont0(100) + " to cash out", label.Text);
+        MasterConstructTool.ShowAutoUPiont0OutOf(label, 7, amount);
+        Assert.Equal(MasterConstructTool.StringAutoUPiont0(7) + "/" + whole, label.Text);
+    }
+
+    [Fact]
+    public void NumbersBetweenTextsTooLongForTheRoomAreStillWritten()
+    {
+        Astral.Is_Astral_M78_AAA = false;
+        var label = new Label();
+        var before = new string('<', 30);
+        var after = new string('>', 30);
+
+        MasterConstructTool.ShowAutoUPiont0OutOf(label, 1234.5f, 3e9f, before, after);
+        Assert.Equal(before + "$1,234/$3,000,000,000" + after, label.Text);
+
+        var longer = new string('<', 70);
+        MasterConstructTool.ShowAutoUPiont0(label, 1234.5f, longer, after);
+        Assert.Equal(longer + "$1,234" + after, label.Text);
+        MasterConstructTool.ShowAuto(label, 1234.5f, longer, after);
+        Assert.Equal(longer + "$1,234.50" + after, label.Text);
+        MasterConstructTool.ShowDogCometTime(label, 3725f, longer, after);
+        Assert.Equal(longer + "01:02:05" + after, label.Text);
     }
 
     [Theory]

@@ -236,4 +236,27 @@ public class RewardFlightTests
         host.Step(0.35);
         Assert.False(cloud.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void The_plays_clouds_first_drift_in_a_new_scene_makes_nothing_and_drifts_every_icon()
+    {
+        using var host = new GameHost();
+        var ui = host.StartMainScene();
+        host.Step(1);
+
+        // A fire-and-forget routine ended leaves its object in the world's pool, as play does.
+        ui.RunRoutine(new Brindlewick.Engine.Routines.StepRun(static _ => Brindlewick.Engine.Routines.StepRun.End).Start());
+        host.Frames(1);
+        var cloud = ui.rewardWhisper!;
+        var before = cloud.rects.Select(static r => r.Position).ToArray();
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        ui.ShowRewardWhisper(2, null);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(cloud.whispers.Select(static w => w.Node), cloud.rects);
+        host.Step(0.3);
+        Assert.All(cloud.rects.Zip(before), moved => Assert.NotEqual(moved.Second, moved.First.Position));
+    }
 }

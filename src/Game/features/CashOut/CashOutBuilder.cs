@@ -135,6 +135,7 @@ public static partial class CashOutBuilder
         BuildAccountWindow(menu, panel);
         BuildProgressWindow(menu, panel);
         menu.ComatAdapBoTo(scene.World);
+        menu.ReserveTexts();
         return menu;
     }
 

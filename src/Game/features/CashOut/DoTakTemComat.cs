@@ -31,6 +31,18 @@ public sealed class DoTakTemComat : Behaviour
     // The remaining time shown, in whole seconds, so the text is rebuilt only when it changes.
     private long shownSeconds = long.MinValue;
 
+    /// <summary>Room for the texts the card writes in place (its task line gets <paramref name="lineRoom"/>).</summary>
+    public void ReserveTexts(int lineRoom)
+    {
+        foreach (var amount in (ReadOnlySpan<Label?>)[num_card, numOrin, cosTime])
+        {
+            amount?.ReserveText(MasterConstructTool.AmountRoom);
+        }
+
+        doTakProcess?.ReserveText(2 * MasterConstructTool.AmountRoom);
+        takDetail?.ReserveText(lineRoom);
+    }
+
     public void StardustTakComat(TakTemStateStore ttss)
     {
         ArgumentNullException.ThrowIfNull(ttss);
@@ -47,7 +59,7 @@ public sealed class DoTakTemComat : Behaviour
         var amount = menu.TierAmount(temIndex);
         if (num_card != null)
         {
-            num_card.Text = MasterConstructTool.StringAutoUPiont0(amount);
+            MasterConstructTool.ShowAutoUPiont0(num_card, amount);
         }
 
         if (ttss.state == 0)
@@ -71,7 +83,7 @@ public sealed class DoTakTemComat : Behaviour
         var balance = menu.Balance;
         if (numOrin != null)
         {
-            numOrin.Text = MasterConstructTool.StringAutoUPiont0(amount);
+            MasterConstructTool.ShowAutoUPiont0(numOrin, amount);
         }
 
         if (doTakSlider != null)
@@ -82,7 +94,7 @@ public sealed class DoTakTemComat : Behaviour
 
         if (doTakProcess != null)
         {
-            doTakProcess.Text = MasterConstructTool.StringAutoUPiont0(balance) + "/" + MasterConstructTool.StringAutoUPiont0(amount);
+            MasterConstructTool.ShowAutoUPiont0OutOf(doTakProcess, balance, amount);
         }
     }
 

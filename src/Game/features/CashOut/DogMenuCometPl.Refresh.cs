@@ -19,13 +19,44 @@ public sealed partial class DogMenuCometPl
 
     private readonly record struct ReadinessKey(int Tier, int State, int Step, int Count, float Balance, bool Valid);
 
+    // Room for the lines written in place: a task line with its count, the balance against a
+    // tier ("Need $1,999/$2,000 to cash out") and a wait ("Wait 1D 23:59:59 for review.").
+    private const int LineRoom = 64;
+    private const int WaitRoom = 32;
+
+    /// <summary>
+    /// Once, as the panel is built: every text the panel writes in place gets its room, so the
+    /// panel's first showing during play grows none of them.
+    /// </summary>
+    public void ReserveTexts()
+    {
+        foreach (var amount in (ReadOnlySpan<Label?>)[doNumTxtRT, doNumTxtBala, numSub, numFoll])
+        {
+            amount?.ReserveText(MasterConstructTool.AmountRoom);
+        }
+
+        foreach (var line in (ReadOnlySpan<Label?>)[botmInfoTxts[0], takFoll])
+        {
+            line?.ReserveText(LineRoom);
+        }
+
+        foreach (var wait in (ReadOnlySpan<Label?>)[botmInfoTxts[1], takFoll2])
+        {
+            wait?.ReserveText(WaitRoom);
+        }
+
+        foreach (var tier in doTakTems)
+        {
+            tier?.ReserveTexts(LineRoom);
+        }
+    }
+
     public void ComatInitMenu()
     {
         // A saved channel this panel does not offer (a record from elsewhere) falls back to the first.
         var saved = Tasks.choosedChan;
         choosedChan = saved >= 0 && saved < chan_sprites.Length ? saved : 0;
-        var text = MasterConstructTool.StringAuto(Balance);
-        SetBalanceTexts(text);
+        ShowBalance(Balance);
         CosmosWholeChan();
     }
 
@@ -114,18 +145,18 @@ public sealed partial class DogMenuCometPl
         switch (ts.state)
         {
             case 0:
-                if (rebuild)
+                if (rebuild && botmInfoTxts[0] is { } need)
                 {
-                    SetInfo(0, NeedText(balance, TierAmount(choosedTakTem)));
+                    MasterConstructTool.ShowAutoUPiont0OutOf(need, balance, TierAmount(choosedTakTem), NeedBefore, NeedAfter);
                 }
 
                 botmInfotoggles[0]?.SetActive(balance >= TierAmount(choosedTakTem));
                 break;
             case 1:
                 second?.SetActive(true);
-                if (rebuild)
+                if (rebuild && botmInfoTxts[0] is { } task)
                 {
-                    SetInfo(0, GetCurTakInfoStrByTs(ts));
+                    WriteTaskInfo(ts, task);
                 }
 
                 if (rebuildWait && botmInfoTxts[1] is { } wait)
@@ -175,12 +206,23 @@ public sealed partial class DogMenuCometPl
         if (target != null)
         {
             World.Tweens.Kill(target);
-            World.Tweens.Value(old, now, CountDownSeconds, ShowBalance, target)
-                .OnComplete(() => ShowBalance(now));
+            countedDownTo = now;
+            World.Tweens.PooledValue(old, now, CountDownSeconds, balanceRolled, this, target)
+                .OnComplete(balanceCounted, this);
         }
 
         Ui.RefreshCoinTextCondit();
     }
+
+    // The balance's count-down after a start: the counters' setter and its end, made with the
+    // panel, and the balance it ends on (a new count-down kills the last before it sets this).
+    private readonly Action<float, object> balanceRolled;
+    private readonly Action<object> balanceCounted;
+    private float countedDownTo;
+
+    private void RollBalance(float amount, object menu) => ShowBalance(amount);
+
+    private void EndBalanceCount(object menu) => ShowBalance(countedDownTo);
 
     public void ShowSubmitEthereal()
     {
@@ -191,7 +233,7 @@ public sealed partial class DogMenuCometPl
 
         if (numSub != null)
         {
-            numSub.Text = MasterConstructTool.StringAuto(TierAmount(choosedTakTem));
+            MasterConstructTool.ShowAuto(numSub, TierAmount(choosedTakTem));
         }
 
         if (inputSub != null)
@@ -213,7 +255,7 @@ public sealed partial class DogMenuCometPl
 
         if (numFoll != null)
         {
-            numFoll.Text = MasterConstructTool.StringAuto(TierAmount(choosedTakTem));
+            MasterConstructTool.ShowAuto(numFoll, TierAmount(choosedTakTem));
         }
 
         CheckFoll();
@@ -235,7 +277,7 @@ public sealed partial class DogMenuCometPl
 
             if (takFoll2 != null)
             {
-                takFoll2.Text = GetCurTakTimMaxStrByTs(ts);
+                MasterConstructTool.ShowDogCometTime(takFoll2, StepWaitSeconds(ts.TakStateInx), WaitBefore, WaitAfter);
             }
         }
     }
@@ -336,15 +378,21 @@ public sealed partial class DogMenuCometPl
     public string GetCurTakTimMaxStrByTs(TakTemStateStore stor)
     {
         ArgumentNullException.ThrowIfNull(stor);
-        return WaitBefore + MasterConstructTool.FormatDogCometTime(StepHours(stor.TakStateInx) * 3600f) + WaitAfter;
+        return WaitBefore + MasterConstructTool.FormatDogCometTime(StepWaitSeconds(stor.TakStateInx)) + WaitAfter;
     }
+
+    private float StepWaitSeconds(int step) => StepHours(step) * 3600f;
 
     // The wait's sentence around its time.
     private const string WaitBefore = "Wait ";
     private const string WaitAfter = " for review.";
 
     public static string NeedText(float balance, float amount) =>
-        "Need " + MasterConstructTool.StringAutoUPiont0(balance) + "/" + MasterConstructTool.StringAutoUPiont0(amount) + " to cash out";
+        NeedBefore + MasterConstructTool.StringAutoUPiont0(balance) + "/" + MasterConstructTool.StringAutoUPiont0(amount) + NeedAfter;
+
+    // The balance's sentence around the two amounts.
+    private const string NeedBefore = "Need ";
+    private const string NeedAfter = " to cash out";
 
     private int StepTarget(int step) => step >= 0 && step < takTemParas.Count ? takTemParas[step] : 0;
 
@@ -382,19 +430,6 @@ public sealed partial class DogMenuCometPl
         if (doNumTxtBala != null)
         {
             MasterConstructTool.ShowAuto(doNumTxtBala, amount);
-        }
-    }
-
-    private void SetBalanceTexts(string text)
-    {
-        if (doNumTxtRT != null)
-        {
-            doNumTxtRT.Text = text;
-        }
-
-        if (doNumTxtBala != null)
-        {
-            doNumTxtBala.Text = text;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brindlewick.Data;
 using Brindlewick.Engine;
@@ -155,19 +154,34 @@ public sealed partial class DogMenuCometPl : PanelMaster
         }
 
         ComatInitMenu();
-        RunRoutine(Entrance());
+        RunRoutine(entrance.Start());
     }
 
-    private IEnumerator Entrance()
+    // The entrance, kept for the next showing (which stops this one first).
+    private readonly StepRun entrance;
+
+    public DogMenuCometPl()
     {
-        fadeGroup?.PooledFadeTo(1, 0.2f);
-        yield return Wait.Seconds(0.2f);
+        entrance = new StepRun(EntranceStep);
+        balanceRolled = RollBalance;
+        balanceCounted = EndBalanceCount;
+    }
+
+    private object? EntranceStep(int step)
+    {
+        if (step == 0)
+        {
+            fadeGroup?.PooledFadeTo(1, 0.2f);
+            return Wait.Seconds(0.2f);
+        }
+
         foreach (var tier in doTakTems)
         {
             tier?.Node.PooledScaleTo(new Vector3(BoardScale, BoardScale, BoardScale), 0.2f).SetEase(Ease.OutBack);
         }
 
         canPanelButton = true;
+        return StepRun.End;
     }
 
     /// <summary>The panel lies over the others; closing it leaves the queue as it was.</summary>

@@ -15,7 +15,11 @@ public sealed class DogTipPl : PanelMaster
     /// <summary>The amount announced.</summary>
     public float num;
 
-    public static string TipText(float amount) => "You can cash out " + MasterConstructTool.StringAutoUPiont0(amount) + " now!";
+    public static string TipText(float amount) => TipBefore + MasterConstructTool.StringAutoUPiont0(amount) + TipAfter;
+
+    // The tip's sentence around its amount, which is written into the label in place.
+    private const string TipBefore = "You can cash out ";
+    private const string TipAfter = " now!";
 
     public override void PanelShowEnable()
     {
@@ -23,7 +27,7 @@ public sealed class DogTipPl : PanelMaster
         num = DataMaster.RequireInstance().DogTipTransNum;
         if (numberTxt != null)
         {
-            numberTxt.Text = TipText(num);
+            MasterConstructTool.ShowAutoUPiont0(numberTxt, num, TipBefore, TipAfter);
         }
 
         RunRoutine(StandardEntrance());

@@ -29,7 +29,7 @@ public sealed class BuyCoinMasterPl : PanelMaster
         buyNum = MasterConfigTool.GetBuyCoinNumber();
         if (cardNumber != null)
         {
-            cardNumber.Text = "x" + buyNum.ToString(CultureInfo.InvariantCulture);
+            MasterConstructTool.ShowWhole(cardNumber, buyNum, "x");
         }
 
         RunRoutine(StandardEntrance());

@@ -65,7 +65,7 @@ public sealed class BoxRightPl : PanelMaster
         if (number != null)
         {
             World.Tweens.Kill(number.Node);
-            number.Text = MasterConstructTool.StringAuto(0);
+            MasterConstructTool.ShowAuto(number, 0);
         }
 
         if (box_rect != null)
@@ -82,7 +82,7 @@ public sealed class BoxRightPl : PanelMaster
             }
         }
 
-        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
+        RunRoutine(showing.Start());
     }
 
     public void MaterButtonClaim()
@@ -107,9 +107,12 @@ public sealed class BoxRightPl : PanelMaster
 
     // The entrance, kept for the next showing (which stops this one first); the box's own
     // flight runs only when the panel has the box's frame.
-    private StepRun? showing;
+    // Made with the panel, behind the loading bar, rather than at its first showing.
+    private readonly StepRun showing;
     private Node? showRect;
     private int showPhase;
+
+    public BoxRightPl() => showing = new StepRun(ShowStep);
 
     private object? ShowStep(int step)
     {

@@ -49,7 +49,7 @@ public sealed class Egg : Behaviour
         reward = num;
         if (number != null)
         {
-            number.Text = MasterConstructTool.StringAuto(num);
+            MasterConstructTool.ShowAuto(number, num);
         }
     }
 

@@ -73,7 +73,7 @@ public sealed class Gift : Behaviour
             if (cardNum != null)
             {
                 cardNum.Node.SetActive(true);
-                cardNum.Text = "x" + num.ToString(CultureInfo.InvariantCulture);
+                MasterConstructTool.ShowWhole(cardNum, num, "x");
             }
         }
         else
@@ -82,7 +82,7 @@ public sealed class Gift : Behaviour
             if (coinNum != null)
             {
                 coinNum.Node.SetActive(true);
-                coinNum.Text = MasterConstructTool.StringAutoUPiont0(num);
+                MasterConstructTool.ShowAutoUPiont0(coinNum, num);
             }
         }
 

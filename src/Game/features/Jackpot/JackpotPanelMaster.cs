@@ -64,7 +64,7 @@ public sealed class JackpotPanelMaster : PanelMaster
         JackpotReward = allReward.Count > 0 ? allReward[0] : 0;
         if (topNUmber != null)
         {
-            topNUmber.Text = MasterConstructTool.StringAutoUPiont0(JackpotReward);
+            MasterConstructTool.ShowAutoUPiont0(topNUmber, JackpotReward);
         }
 
         SetOpacity(fadeGroup, 0);

@@ -138,7 +138,7 @@ public sealed class PassTemp : Behaviour
     {
         if (label != null)
         {
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
+            MasterConstructTool.ShowWhole(label, value);
         }
     }
 }

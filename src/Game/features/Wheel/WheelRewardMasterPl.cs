@@ -32,11 +32,14 @@ public sealed class WheelRewardMasterPl : PanelMaster
         reward = DataMaster.RequireInstance().reward_wheel;
         Sound(s => s.clip_win);
         spincoinsFly = PrepareCelebration(spinCoinAs, soinCoinBu, number, tittle, light_circle, coins, coinsBottom, claim);
-        RunRoutine((showing ??= new StepRun(ShowStep)).Start());
+        RunRoutine(showing.Start());
     }
 
     // The entrance, kept for the next showing (which stops this one first).
-    private StepRun? showing;
+    // Made with the panel, behind the loading bar, rather than at its first showing.
+    private readonly StepRun showing;
+
+    public WheelRewardMasterPl() => showing = new StepRun(ShowStep);
 
     private object? ShowStep(int step)
     {

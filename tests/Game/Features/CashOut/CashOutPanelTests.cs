@@ -376,4 +376,43 @@ public sealed class CashOutPanelTests : IDisposable
         Menu.WriteTaskInfo(step, label);
         Assert.Equal(Menu.GetCurTakInfoStrByTs(step), label.Text);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_refresh_after_the_first_writes_every_text_in_place_and_they_read_as_the_made_ones(int state)
+    {
+        desk.Coins = 42.9f;
+        desk.Tasks.doAccounts[0] = "me";
+        var tier = desk.Tier(0);
+        (tier.state, tier.TakAchiveCount, tier.TakTimeRemain) = (state, 3, 3725);
+        desk.Open();
+        Menu.ShowFollLuminous();
+        (desk.Coins, tier.TakAchiveCount, tier.TakTimeRemain) = (1077.2f, 4, 200_000);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Menu.ComatInitMenu();
+        Menu.ShowFollLuminous();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(("$1,077.20", "$1,077.20", "$100.00"), (Menu.doNumTxtBala!.Text, Menu.doNumTxtRT!.Text, Menu.numFoll!.Text));
+        var card = Menu.doTakTems[0]!;
+        Assert.Equal("$100", card.num_card!.Text);
+        if (state == 0)
+        {
+            Assert.Equal("$100", card.numOrin!.Text);
+            Assert.Equal(DogMenuCometPl.NeedText(1077.2f, 100), Menu.botmInfoTxts[0]!.Text);
+            Assert.Equal("Need $1,077/$100 to cash out", Menu.botmInfoTxts[0]!.Text);
+            Assert.Equal("$1,077/$100", card.doTakProcess!.Text);
+        }
+        else
+        {
+            Assert.Equal(Menu.GetCurTakInfoStrByTs(tier), Menu.botmInfoTxts[0]!.Text);
+            Assert.Equal(Menu.GetCurTakTimStrByTs(tier), Menu.botmInfoTxts[1]!.Text);
+            Assert.Equal((Menu.GetCurTakInfoStrByTs(tier), Menu.GetCurTakTimMaxStrByTs(tier)), (Menu.takFoll!.Text, Menu.takFoll2!.Text));
+            Assert.Equal(Menu.GetCurTakInfoStrByTs(tier), card.takDetail!.Text);
+            Assert.Equal("Wait 2D 07:33:20 for review.", Menu.botmInfoTxts[1]!.Text);
+        }
+    }
 }
