@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Microsoft.Diagnostics.Tracing;
 using Microsoft.Diagnostics.Tracing.Etlx;
 using Microsoft.Diagnostics.Tracing.Parsers.Clr;
 
@@ -100,18 +101,21 @@ public static class AllocationTrace
         var sites = new Dictionary<string, (long Objects, long Bytes)>(StringComparer.Ordinal);
         var methods = new List<string>();
         var c = CultureInfo.InvariantCulture;
+
+        // The warm-up's samples end at the collection before the measured frames; they are not
+        // the first measured frame's.
+        var from = LastInduced(log, between: false).From;
         output.WriteLine("each measured frame that allocated (exact bytes; its sites as sampled):");
         foreach (var data in log.Events)
         {
+            if (data.TimeStampRelativeMSec <= from)
+            {
+                continue;
+            }
+
             if (data is GCSampledObjectAllocationTraceData sample)
             {
-                methods.Clear();
-                for (var at = data.CallStack(); at != null; at = at.Caller)
-                {
-                    var method = at.CodeAddress.FullMethodName;
-                    methods.Add(method.Length > 0 ? Shorten(method) : "?" + at.CodeAddress.ModuleName);
-                }
-
+                StackOf(data, methods);
                 var frame = methods.FindIndex(static m => m.Contains("World.Frame", StringComparison.Ordinal));
                 if (frame >= 0)
                 {
@@ -144,19 +148,7 @@ public static class AllocationTrace
     public static Dictionary<string, Dictionary<string, (long Objects, long Bytes)>> Sites(string trace, bool between, Func<IReadOnlyList<string>, int, string?> group)
     {
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace));
-        var induced = new List<double>();
-        foreach (var data in log.Events)
-        {
-            if (data is GCStartTraceData { Reason: GCReason.Induced })
-            {
-                induced.Add(data.TimeStampRelativeMSec);
-            }
-        }
-
-        // Between the last two collections, or from the last one on.
-        var from = induced.Count == 0 ? double.MaxValue : between && induced.Count >= 2 ? induced[^2] : induced[^1];
-        var until = between && induced.Count >= 2 ? induced[^1] : double.MaxValue;
-
+        var (from, until) = LastInduced(log, between);
         var groups = new Dictionary<string, Dictionary<string, (long Objects, long Bytes)>>(StringComparer.Ordinal) { [""] = [] };
         var methods = new List<string>();
         foreach (var data in log.Events)
@@ -166,13 +158,7 @@ public static class AllocationTrace
                 continue;
             }
 
-            methods.Clear();
-            for (var at = data.CallStack(); at != null; at = at.Caller)
-            {
-                var method = at.CodeAddress.FullMethodName;
-                methods.Add(method.Length > 0 ? Shorten(method) : "?" + at.CodeAddress.ModuleName);
-            }
-
+            StackOf(data, methods);
             if (group(methods, data.ThreadID) is not { } name)
             {
                 continue;
@@ -189,6 +175,37 @@ public static class AllocationTrace
         }
 
         return groups;
+    }
+
+    /// <summary>
+    /// The span of a trace after its last induced collection, or <paramref name="between"/> the
+    /// last two (nothing when it has none).
+    /// </summary>
+    private static (double From, double Until) LastInduced(TraceLog log, bool between)
+    {
+        var induced = new List<double>();
+        foreach (var data in log.Events)
+        {
+            if (data is GCStartTraceData { Reason: GCReason.Induced })
+            {
+                induced.Add(data.TimeStampRelativeMSec);
+            }
+        }
+
+        var from = induced.Count == 0 ? double.MaxValue : between && induced.Count >= 2 ? induced[^2] : induced[^1];
+        var until = between && induced.Count >= 2 ? induced[^1] : double.MaxValue;
+        return (from, until);
+    }
+
+    /// <summary>The methods of a sample's call stack, innermost first, into <paramref name="methods"/>.</summary>
+    private static void StackOf(TraceEvent data, List<string> methods)
+    {
+        methods.Clear();
+        for (var at = data.CallStack(); at != null; at = at.Caller)
+        {
+            var method = at.CodeAddress.FullMethodName;
+            methods.Add(method.Length > 0 ? Shorten(method) : "?" + at.CodeAddress.ModuleName);
+        }
     }
 
     /// <summary>The <paramref name="shown"/> largest sites, bytes first.</summary>

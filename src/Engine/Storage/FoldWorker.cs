@@ -32,13 +32,16 @@ internal sealed class FoldWorker(Action fold) : IDisposable
                 throw new InvalidOperationException("a fold is still running; wait for it first");
             }
 
-            asked = true;
             if (thread == null)
             {
-                thread = new Thread(Run) { IsBackground = true, Name = "save log fold" };
-                thread.Start();
+                // Kept only once it runs: a thread that could not be started leaves the worker
+                // as it was, not waiting for good on a fold nobody takes up.
+                var starting = new Thread(Run) { IsBackground = true, Name = "save log fold" };
+                starting.Start();
+                thread = starting;
             }
 
+            asked = true;
             Monitor.PulseAll(gate);
         }
     }

@@ -70,7 +70,6 @@ public sealed partial class SaveStore : IDisposable
     // of it here first waits for a fold still running, which has almost always finished. The
     // thread is made at the first fold and kept.
     private FoldWorker? folder;
-    private bool folding;
     private int commitsSinceFold;
     private long bytesSinceFold;
 
@@ -500,6 +499,12 @@ public sealed partial class SaveStore : IDisposable
         {
             AwaitFold();
         }
+        catch (AggregateException e)
+        {
+            // A fold that failed in an unforeseen way leaves the log as it was, which the next
+            // open replays; the file is still checkpointed and closed, so its lock is let go.
+            Warn($"'{where}': folding the log back into the file failed ({e.InnerException?.Message ?? e.Message}); it is replayed at the next start.");
+        }
         finally
         {
             folder?.Dispose();
@@ -888,7 +893,6 @@ public sealed partial class SaveStore : IDisposable
         commitsSinceFold = 0;
         bytesSinceFold = 0;
         (folder ??= new FoldWorker(FoldOnWorker)).Start();
-        folding = true;
     }
 
     // On the worker thread.
@@ -905,14 +909,7 @@ public sealed partial class SaveStore : IDisposable
     }
 
     /// <summary>Waits for a fold still running before the connection is used here.</summary>
-    private void AwaitFold()
-    {
-        if (folding)
-        {
-            folding = false;
-            folder!.Wait();
-        }
-    }
+    private void AwaitFold() => folder?.Wait();
 
     /// <summary>
     /// <see cref="Commit"/>, and on a full disk once more after folding the log back into the file:

@@ -121,18 +121,17 @@ public sealed class BuyCardPanelMaster : PanelMaster
     }
 
     // The plays a watched video buys, through one delegate made with the panel (a closure made
-    // at every tap was the tap's only allocation); a video not watched to the end changes nothing.
+    // at every tap was the tap's only allocation, and a delegate kept in a static field is made
+    // at the first tap too); a video not watched to the end changes nothing.
     private readonly Action<object, bool> videoAnswered;
 
-    public BuyCardPanelMaster() => videoAnswered = VideoAnswered;
-
-    private void VideoAnswered(object state, bool watched)
+    public BuyCardPanelMaster() => videoAnswered = (_, watched) =>
     {
         if (watched)
         {
             Grant(DataMaster.RequireInstance());
         }
-    }
+    };
 
     /// <summary>Closes; leaving the buy offer may bring an interstitial, leaving the next-card offer never does.</summary>
     public void MasterButtonClose()

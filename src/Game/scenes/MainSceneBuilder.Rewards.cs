@@ -45,10 +45,10 @@ public static partial class MainSceneBuilder
         {
             var icon = Picture(cloud, "Icon" + i, GameSprites.CardIcon(0), Vector2.Zero, new Vector2(96, 128));
             whisper.whispers.Add(icon);
-
-            // The icons' nodes too, which the first drift would otherwise gather in its frame.
-            whisper.rects.Add(icon.Node);
         }
+
+        // The first drift gathers the icons' nodes; with room for them its frame makes nothing.
+        whisper.rects.Capacity = WhisperIcons;
 
         cloud.SetActive(false);
         cloud.AddComponent(whisper);

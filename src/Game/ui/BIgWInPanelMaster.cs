@@ -57,16 +57,10 @@ public sealed class BIgWInPanelMaster : PanelMaster
         curSk = Presentation.IsCoin ? skeleton : skeletonBus;
         curSk?.Node.SetActive(true);
         curSk?.SetAnimation(0, StarAnimation, false);
-        RunRoutine(showing.Start());
+        RunRoutine(Showing());
     }
 
-    // The entrance, kept for the next showing (which stops this one first).
-    // Made with the panel, behind the loading bar, rather than at its first showing.
-    private readonly StepRun showing;
-
-    public BIgWInPanelMaster() => showing = new StepRun(ShowStep);
-
-    private object? ShowStep(int step)
+    protected override object? ShowStep(int step)
     {
         switch (step)
         {

@@ -87,16 +87,10 @@ public sealed class CollectionRewardPanelMaster : PanelMaster
             kuang.Node.Scale = new Vector3(0, 1, 1);
         }
 
-        RunRoutine(showing.Start());
+        RunRoutine(Showing());
     }
 
-    // The entrance, kept for the next showing (which stops this one first).
-    // Made with the panel, behind the loading bar, rather than at its first showing.
-    private readonly StepRun showing;
-
-    public CollectionRewardPanelMaster() => showing = new StepRun(ShowStep);
-
-    private object? ShowStep(int step)
+    protected override object? ShowStep(int step)
     {
         switch (step)
         {

@@ -26,16 +26,10 @@ public sealed class LosePanelMater : PanelMaster
         }
 
         skeleton?.SetAnimation(0, BIgWInPanelMaster.StarAnimation, false);
-        RunRoutine(showing.Start());
+        RunRoutine(Showing());
     }
 
-    // The entrance, kept for the next showing (which stops this one first).
-    // Made with the panel, behind the loading bar, rather than at its first showing.
-    private readonly StepRun showing;
-
-    public LosePanelMater() => showing = new StepRun(ShowStep);
-
-    private object? ShowStep(int step)
+    protected override object? ShowStep(int step)
     {
         switch (step)
         {

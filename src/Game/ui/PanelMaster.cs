@@ -39,6 +39,7 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
         videoPayment = new VideoPayment(this);
         entrance = new StepRun(EntranceStep);
         celebration = new StepRun(CelebrationStep);
+        showing = new StepRun(ShowStep);
 
         // Room for the routines a showing runs (its entrance, a count or two), so a panel's first
         // showing during play grows no list.
@@ -275,6 +276,18 @@ public abstract class PanelMaster : Behaviour, IPanelAnimation
             board.Scale = new Vector3(BoardScale, 0, BoardScale);
         }
     }
+
+    /// <summary>
+    /// The panel's own entrance, for a panel that has one: the steps of <see cref="ShowStep"/>,
+    /// run kept for the next showing (which stops this one first).
+    /// </summary>
+    protected IEnumerator Showing() => showing.Start();
+
+    /// <summary>One step of the panel's own entrance, as a <see cref="StepRun"/> step; none by default.</summary>
+    protected virtual object? ShowStep(int step) => StepRun.End;
+
+    // Made with the panel, behind the loading bar, rather than at its first showing.
+    private readonly StepRun showing;
 
     /// <summary>The board grows to full height, then the content fades in, then the buttons open.</summary>
     protected IEnumerator StandardEntrance() => entrance.Start();

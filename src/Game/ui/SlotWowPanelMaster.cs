@@ -33,16 +33,10 @@ public sealed class SlotWowPanelMaster : PanelMaster
         reward = DataMaster.RequireInstance().reward_slotwow;
         no?.SetActive(false);
         spincoinsFly = PrepareCelebration(spinCoiAs, soinCoiBu, number, tittle, light_circle, coins, coinsBottom, claim);
-        RunRoutine(showing.Start());
+        RunRoutine(Showing());
     }
 
-    // The entrance, kept for the next showing (which stops this one first).
-    // Made with the panel, behind the loading bar, rather than at its first showing.
-    private readonly StepRun showing;
-
-    public SlotWowPanelMaster() => showing = new StepRun(ShowStep);
-
-    private object? ShowStep(int step)
+    protected override object? ShowStep(int step)
     {
         if (step == 0)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brindlewick.Data;
 
 namespace Brindlewick.Ui;

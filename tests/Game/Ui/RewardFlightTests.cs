@@ -248,7 +248,8 @@ public class RewardFlightTests
         ui.RunRoutine(new Brindlewick.Engine.Routines.StepRun(static _ => Brindlewick.Engine.Routines.StepRun.End).Start());
         host.Frames(1);
         var cloud = ui.rewardWhisper!;
-        var before = cloud.rects.Select(static r => r.Position).ToArray();
+        Assert.Empty(cloud.rects);
+        var before = cloud.whispers.Select(static w => w.Node.Position).ToArray();
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         ui.ShowRewardWhisper(2, null);

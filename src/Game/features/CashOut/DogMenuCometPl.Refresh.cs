@@ -215,7 +215,8 @@ public sealed partial class DogMenuCometPl
     }
 
     // The balance's count-down after a start: the counters' setter and its end, made with the
-    // panel, and the balance it ends on (a new count-down kills the last before it sets this).
+    // panel (delegates kept in static fields would be made at the first start, in its frame), and
+    // the balance it ends on (a new count-down kills the last before it sets this).
     private readonly Action<float, object> balanceRolled;
     private readonly Action<object> balanceCounted;
     private float countedDownTo;

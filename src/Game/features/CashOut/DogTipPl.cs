@@ -15,8 +15,6 @@ public sealed class DogTipPl : PanelMaster
     /// <summary>The amount announced.</summary>
     public float num;
 
-    public static string TipText(float amount) => TipBefore + MasterConstructTool.StringAutoUPiont0(amount) + TipAfter;
-
     // The tip's sentence around its amount, which is written into the label in place.
     private const string TipBefore = "You can cash out ";
     private const string TipAfter = " now!";

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brindlewick.Data;
 using Brindlewick.Engine;
 using Brindlewick.Engine.Elements;

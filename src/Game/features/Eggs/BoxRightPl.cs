@@ -82,7 +82,7 @@ public sealed class BoxRightPl : PanelMaster
             }
         }
 
-        RunRoutine(showing.Start());
+        RunRoutine(Showing());
     }
 
     public void MaterButtonClaim()
@@ -105,16 +105,11 @@ public sealed class BoxRightPl : PanelMaster
         Decline(interstitial: true);
     }
 
-    // The entrance, kept for the next showing (which stops this one first); the box's own
-    // flight runs only when the panel has the box's frame.
-    // Made with the panel, behind the loading bar, rather than at its first showing.
-    private readonly StepRun showing;
+    // The entrance's box flight runs only when the panel has the box's frame.
     private Node? showRect;
     private int showPhase;
 
-    public BoxRightPl() => showing = new StepRun(ShowStep);
-
-    private object? ShowStep(int step)
+    protected override object? ShowStep(int step)
     {
         if (step == 0)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brindlewick.Cards;
 using Brindlewick.Data;
 using Brindlewick.Engine;
