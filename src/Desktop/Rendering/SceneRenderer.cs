@@ -49,9 +49,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeAtlas shapes;
     private readonly FontSet fonts;
     private readonly TextLayoutCache layouts = new();
-    private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
-    private readonly List<IScratchCover> staleCovers = [];
-    private readonly List<(string Sprite, ScratchCoverTexture Texture)> spareCovers = [];
+    // Room from the start for the covers a few cards on the table and their spares hold.
+    private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(2 * MaxSpareCovers, ReferenceEqualityComparer.Instance);
+    private readonly List<IScratchCover> staleCovers = new(2 * MaxSpareCovers);
+    private readonly List<(string Sprite, ScratchCoverTexture Texture)> spareCovers = new(MaxSpareCovers);
     private readonly CoverUploads coverUploads = new();
     private readonly ClipStack clips = new();
     private readonly OutlinePass? outlines;
