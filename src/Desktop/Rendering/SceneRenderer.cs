@@ -88,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         layouts.Reserve(176, 16);
         layouts.Reserve(32, 32);
         layouts.Reserve(16, 64);
+        _ = Task.Run(ScratchCoverPixels.MakeReady);
     }
 
     public SpriteSheet Sprites { get; }
