@@ -59,6 +59,8 @@ public static class WindowAllocationTrace
                 var minutes = root.GetProperty("allocationPerFrame").GetProperty("byMinute").EnumerateArray()
                     .Select(static m => $"{m.GetProperty("allocating")} of {m.GetProperty("count")}, {m.GetProperty("meanBytes")} B");
                 output.WriteLine($"frame loop thread outside save frames, by minute (frames that allocate, mean): {string.Join("; ", minutes)}");
+                var perFrame = root.GetProperty("allocationPerFrame");
+                output.WriteLine($"save frames: {Summary(perFrame.GetProperty("saveFrames"))}; frames that built a scene: {Summary(perFrame.GetProperty("sceneFrames"))}");
             }
 
             var loopThread = -1;
@@ -89,6 +91,9 @@ public static class WindowAllocationTrace
             Directory.Delete(work, recursive: true);
         }
     }
+
+    private static string Summary(JsonElement frames) =>
+        $"{frames.GetProperty("allocating")} of {frames.GetProperty("count")} allocate, {frames.GetProperty("meanBytes")} B on average, the largest {frames.GetProperty("maxBytes")} B";
 
     private static int? Option(string[] args, string name)
     {

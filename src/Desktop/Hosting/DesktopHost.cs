@@ -118,6 +118,7 @@ internal static class DesktopHost
             // Kept only when asked for: a session without a stats file records nothing per frame,
             // so its sample arrays never grow however long it plays.
             var stats = host.StatsFile == null ? null : new FrameStats(host.Frames);
+            stats?.Watch(world.Scenes);
             stats?.Begin();
             long frames = 0;
             var frameTicks = (long)(TargetFrameSeconds * Stopwatch.Frequency);

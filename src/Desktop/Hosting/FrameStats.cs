@@ -57,9 +57,13 @@ internal sealed class FrameStats
     private long commitsBefore;
     private AllocationTally plainFrames;
     private AllocationTally saveFrames;
+    private AllocationTally sceneFrames;
+    private bool sceneBuilt;
     private AllocationTally minuteFrames;
+    private AllocationTally minuteSaveFrames;
     private int minuteDrawFrames;
     private readonly List<AllocationTally> allocationByMinute = new(64);
+    private readonly List<AllocationTally> saveAllocationByMinute = new(64);
     private readonly List<int> drawAllocatingByMinute = new(64);
 
     public int Frames => count;
@@ -77,6 +81,17 @@ internal sealed class FrameStats
         }
     }
 
+    /// <summary>
+    /// Counts the frames in which <paramref name="scenes"/> builds a scene apart from the rest:
+    /// the main scene, built at the end of the loading bar (with the collection of what start-up
+    /// left, see <see cref="StartupSettle"/>), is start-up however late a busy machine brings it.
+    /// </summary>
+    public void Watch(Engine.Scenes.SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Loaded += OnSceneBuilt;
+    }
+
     /// <summary>One frame: the time since the previous frame began, and the part of it spent working (not waiting).</summary>
     public void Record(double frameSeconds, double workSeconds)
     {
@@ -84,26 +99,39 @@ internal sealed class FrameStats
         // anything of its own; a frame in which the save committed is counted apart.
         var frameBytes = GC.GetAllocatedBytesForCurrentThread() - threadAllocatedBefore;
         var commits = Engine.Storage.SaveStore.CommitsMade;
-        if (count >= WarmupFrames)
+        var plain = !sceneBuilt && commits == commitsBefore;
+        if (sceneBuilt)
         {
-            (commits != commitsBefore ? ref saveFrames : ref plainFrames).Add(frameBytes);
+            // Wherever it falls, before the warm-up's end or after: a save in it is the scene's doing too.
+            sceneFrames.Add(frameBytes);
+        }
+        else if (count >= WarmupFrames)
+        {
+            (plain ? ref plainFrames : ref saveFrames).Add(frameBytes);
         }
 
         // Minute by minute (outside save frames), so a long run shows the steady state it reaches.
         if (count > 0 && count % FramesPerMinute == 0)
         {
             allocationByMinute.Add(minuteFrames);
+            saveAllocationByMinute.Add(minuteSaveFrames);
             drawAllocatingByMinute.Add(minuteDrawFrames);
             minuteFrames = default;
+            minuteSaveFrames = default;
             minuteDrawFrames = 0;
         }
 
-        if (commits == commitsBefore)
+        if (plain)
         {
             minuteFrames.Add(frameBytes);
         }
+        else if (!sceneBuilt)
+        {
+            minuteSaveFrames.Add(frameBytes);
+        }
 
         commitsBefore = commits;
+        sceneBuilt = false;
         if (count == frameMs.Length)
         {
             Array.Resize(ref frameMs, count * 2);
@@ -170,6 +198,8 @@ internal sealed class FrameStats
         }
     }
 
+    private void OnSceneBuilt(int index) => sceneBuilt = true;
+
     private static int[] ReadMarks(string? text)
     {
         var marks = new List<int>();
@@ -221,7 +251,7 @@ internal sealed class FrameStats
             allocatedAfterWarmup < 0 ? 0 : allocated - allocatedAfterWarmup,
             drawAllocatedAfterWarmup,
             drawAllocatingFrames,
-            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary(), [.. allocationByMinute.Select(static m => m.Summary())], [.. drawAllocatingByMinute]),
+            new FrameAllocation(plainFrames.Summary(), saveFrames.Summary(), sceneFrames.Summary(), [.. allocationByMinute.Select(static m => m.Summary())], [.. saveAllocationByMinute.Select(static m => m.Summary())], [.. drawAllocatingByMinute]),
             SteadyCpu());
     }
 
@@ -304,11 +334,12 @@ internal sealed class FrameStats
     internal sealed record Collections(int Gen0, int Gen1, int Gen2);
 
     /// <summary>
-    /// Managed bytes per frame after start-up, frames that saved apart from the rest; and the
-    /// frames that did not save, minute by minute of frames (each whole minute from the first frame),
-    /// with the frames of each minute in which the renderer itself allocated.
+    /// Managed bytes per frame after start-up, frames that saved apart from the rest, and the
+    /// frames that built a scene (from the first frame on) apart from both; and the frames that
+    /// did neither, minute by minute of frames (each whole minute from the first frame), with the
+    /// save frames of each minute and the frames of each minute in which the renderer itself allocated.
     /// </summary>
-    internal sealed record FrameAllocation(AllocationSummary Frames, AllocationSummary SaveFrames, AllocationSummary[] ByMinute, int[] DrawAllocatingByMinute);
+    internal sealed record FrameAllocation(AllocationSummary Frames, AllocationSummary SaveFrames, AllocationSummary SceneFrames, AllocationSummary[] ByMinute, AllocationSummary[] SaveFramesByMinute, int[] DrawAllocatingByMinute);
 
     /// <summary>How many frames, how many of them allocated at all, their mean and largest bytes.</summary>
     internal sealed record AllocationSummary(long Count, long Allocating, double MeanBytes, long MaxBytes);
@@ -346,7 +377,7 @@ internal sealed class FrameStats
     /// <c>workTimeMs</c> the part spent updating and drawing. Allocation counts are bytes; the draw
     /// count is what the renderer alone allocated after the first frames, in how many frames;
     /// <c>allocationPerFrame</c>
-    /// is the frame loop thread's bytes frame by frame after them, save frames apart. <c>cpu</c> is the
+    /// is the frame loop thread's bytes frame by frame after them, save frames and the frames that built a scene apart. <c>cpu</c> is the
     /// process's processor time over the same frames, <c>cpuMsPerFrame</c> its spread frame by
     /// frame; <c>peakResidentMiB</c> is the most memory the process held, <c>residentMiBByMinute</c>
     /// what it held at the start of each minute of frames, <c>quadsPerFrame</c> what the scene asked

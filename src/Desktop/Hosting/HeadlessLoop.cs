@@ -39,6 +39,7 @@ internal static class HeadlessLoop
 
         using var quit = new QuitSignal();
         var stats = new FrameStats(host.Frames);
+        stats.Watch(world.Scenes);
         stats.Begin();
         var last = Stopwatch.GetTimestamp();
         for (long frame = 0; !quit.Requested && !world.QuitRequested && (host.Frames == null || frame < host.Frames); frame++)

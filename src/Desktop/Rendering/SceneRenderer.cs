@@ -49,9 +49,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeAtlas shapes;
     private readonly FontSet fonts;
     private readonly TextLayoutCache layouts = new();
-    private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(ReferenceEqualityComparer.Instance);
-    private readonly List<IScratchCover> staleCovers = [];
-    private readonly List<(string Sprite, ScratchCoverTexture Texture)> spareCovers = [];
+    // Room from the start for the covers a few cards on the table and their spares hold.
+    private readonly Dictionary<IScratchCover, ScratchCoverTexture> covers = new(2 * MaxSpareCovers, ReferenceEqualityComparer.Instance);
+    private readonly List<IScratchCover> staleCovers = new(2 * MaxSpareCovers);
+    private readonly List<(string Sprite, ScratchCoverTexture Texture)> spareCovers = new(MaxSpareCovers);
     private readonly CoverUploads coverUploads = new();
     private readonly ClipStack clips = new();
     private readonly OutlinePass? outlines;
@@ -80,6 +81,14 @@ internal sealed class SceneRenderer : IDisposable
         Sprites = new SpriteSheet();
         windowCover = new WindowCover(opaqueSprites);
         canvas = new FrameCanvas(error);
+
+        // About as many layouts as a session's labels take (a seven-minute run of the bot made
+        // 176: 156 of them for texts of up to 16 characters, 15 up to 32, 5 up to 64), 225 KB,
+        // so a panel's or a card type's first show minutes into play makes none in its frame.
+        layouts.Reserve(176, 16);
+        layouts.Reserve(32, 32);
+        layouts.Reserve(16, 64);
+        _ = Task.Run(ScratchCoverPixels.MakeReady);
     }
 
     public SpriteSheet Sprites { get; }
@@ -104,10 +113,16 @@ internal sealed class SceneRenderer : IDisposable
         // The scratch covers' pictures are the only ones kept on the CPU (a cover is painted from
         // its picture when a card is dealt); the rest of the atlas lives on the graphics card alone.
         coverPictures.Clear();
+        var largest = 0;
         foreach (var (name, picture) in prepared.CoverPictures)
         {
             coverPictures[name] = picture;
+            largest = Math.Max(largest, picture.Rgba.Length);
         }
+
+        // The covers' shared upload buffer is made now, at its full size, rather than by the
+        // first card dealt (a cover of a picture made otherwise still makes room for itself).
+        coverUploads.Reserve(largest);
 
         // The first frame's pictures come first, on their small page, sent whole now; the atlas's
         // pages are then made on the frames that follow (or the moment a picture on them is asked for).

@@ -34,6 +34,12 @@ internal sealed class ScratchCoverPixels
 
     private static readonly sbyte[] Grain = MakeGrain();
 
+    /// <summary>
+    /// Makes the edge's grain tile now (16 KB, once for the program), so the first scratch's
+    /// frame neither makes nor computes it; any thread may call it.
+    /// </summary>
+    public static void MakeReady() => GC.KeepAlive(Grain);
+
     private byte[] picture;
     private readonly float[] columnW;
     private readonly float[] rowW;

@@ -25,29 +25,46 @@ internal sealed class TextLayout
 
     // The text last laid out, as characters: a label that formats its counter in place hands over
     // its own buffer, so the layout keeps a copy to tell a change from the same text again.
-    private char[] text = [];
+    private char[] text;
     private int textLength = -1;
     private bool rich;
     private IGlyphSource? face;
     private readonly RichTextReader reader = new();
     private Color4[] colors = new Color4[4];
     private float[] lineWidths = new float[2];
-    private float[] advances = new float[16];
+    private float[] advances;
     private float? arrangedWidth;
+
+    public TextLayout()
+        : this(16)
+    {
+    }
+
+    /// <summary>A layout with room for <paramref name="capacity"/> characters from the start; it lays out as any other.</summary>
+    public TextLayout(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
+        advances = new float[capacity];
+        Glyphs = new int[capacity];
+        PenX = new float[capacity];
+        Lines = new int[capacity];
+        ColorSlots = new int[capacity];
+        text = new char[capacity];
+    }
 
     /// <summary>Visible characters (markup removed); a typing effect counts in these.</summary>
     public int Count { get; private set; }
 
     /// <summary>Glyph per character, or a negative value for one that draws nothing (spaces, line breaks).</summary>
-    public int[] Glyphs { get; private set; } = new int[16];
+    public int[] Glyphs { get; private set; }
 
     /// <summary>Pen position of each character from its line's start, in base-size pixels.</summary>
-    public float[] PenX { get; private set; } = new float[16];
+    public float[] PenX { get; private set; }
 
-    public int[] Lines { get; private set; } = new int[16];
+    public int[] Lines { get; private set; }
 
     /// <summary>Colour run of each character: an index into <see cref="RunColor"/>, or -1 for the label's own colour.</summary>
-    public int[] ColorSlots { get; private set; } = new int[16];
+    public int[] ColorSlots { get; private set; }
 
     public int LineCount { get; private set; }
 

@@ -22,9 +22,22 @@ internal sealed class TextLayoutCache
     /// <summary>Layouts kept on the shelf at most; a few hundred bytes each, most of them short texts.</summary>
     public const int MaxShelved = 256;
 
-    private readonly Dictionary<Component, Entry> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Component, Entry> layouts = new(MaxShelved, ReferenceEqualityComparer.Instance);
     private readonly List<TextLayout> shelf = new(MaxShelved);
     private readonly List<Component> gone = [];
+
+    /// <summary>
+    /// Puts <paramref name="count"/> new layouts with room for <paramref name="capacity"/>
+    /// characters on the shelf (as far as it has room), so the labels of a panel's or a card's
+    /// first show take layouts made before play instead of making them in that frame.
+    /// </summary>
+    public void Reserve(int count, int capacity)
+    {
+        for (var i = 0; i < count && shelf.Count < MaxShelved; i++)
+        {
+            shelf.Add(new TextLayout(capacity));
+        }
+    }
 
     /// <summary>Owners with a layout now.</summary>
     public int Count => layouts.Count;

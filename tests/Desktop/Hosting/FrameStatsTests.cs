@@ -1,5 +1,7 @@
 using Brindlewick.Desktop.Hosting;
+using Brindlewick.Engine;
 using Brindlewick.Engine.Storage;
+using Brindlewick.Tests.Engine;
 
 namespace Brindlewick.Tests.Desktop.Hosting;
 
@@ -150,5 +152,86 @@ public sealed class FrameStatsTests
         Assert.Equal(1, allocation.SaveFrames.Count);
         Assert.Equal(1, allocation.SaveFrames.Allocating);
         Assert.Equal((100, 1), (report.DrawAllocatedBytesAfterWarmup, report.DrawAllocatingFramesAfterWarmup));
+    }
+
+    [Fact]
+    public void AFrameThatBuildsASceneIsCountedApartWhereverItFalls()
+    {
+        using var store = SaveStore.OpenInMemory();
+        var world = TestWorld.Create();
+        byte[]? built = null;
+        world.Scenes.Register(0, _ => { });
+        world.Scenes.Register(1, w =>
+        {
+            built = new byte[50_000];
+            _ = new Node(w, "Main");
+            store.WriteRecords([new("coins", "{\"coins\":7}")]);
+        });
+        world.Scenes.LoadNow(0);
+        var stats = new FrameStats();
+        stats.Watch(world.Scenes);
+        stats.Begin();
+
+        // One scene built during the warm-up, one after it: neither is a save frame or a plain one,
+        // nor in its minute, though each saved too.
+        foreach (var at in new[] { 10, FrameStats.WarmupFrames + 20 })
+        {
+            while (stats.Frames < at)
+            {
+                world.Frame(1 / 60f);
+                stats.Record(1 / 60.0, 1 / 120.0);
+            }
+
+            world.Scenes.Load(1);
+            world.Frame(1 / 60f);
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            world.Frame(1 / 60f);
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        var allocation = stats.BuildReport(headless: true, seed: 1).AllocationPerFrame;
+
+        GC.KeepAlive(built);
+        Assert.Equal(2, allocation.SceneFrames.Count);
+        Assert.Equal(2, allocation.SceneFrames.Allocating);
+        Assert.InRange(allocation.SceneFrames.MaxBytes, 50_000, 60_000);
+        Assert.Equal(0, allocation.SaveFrames.Count);
+        Assert.Equal(stats.Frames - FrameStats.WarmupFrames - 1, allocation.Frames.Count);
+        Assert.True(allocation.Frames.MaxBytes < 50_000);
+    }
+
+    [Fact]
+    public void SaveFramesAreTalliedMinuteByMinuteToo()
+    {
+        using var store = SaveStore.OpenInMemory();
+        var stats = new FrameStats();
+        stats.Begin();
+        byte[]? kept = null;
+        for (var i = 0; i <= 2 * FrameStats.FramesPerMinute; i++)
+        {
+            if (i is 100 or 4000 or 4100)
+            {
+                store.WriteRecords([new("coins", $"{{\"coins\":{i}}}")]);
+            }
+
+            if (i == 4100)
+            {
+                kept = new byte[3000];
+            }
+
+            stats.Record(1 / 60.0, 1 / 120.0);
+        }
+
+        var allocation = stats.BuildReport(headless: true, seed: 1).AllocationPerFrame;
+
+        GC.KeepAlive(kept);
+        Assert.Equal([1L, 2L], allocation.SaveFramesByMinute.Select(static m => m.Count));
+        Assert.InRange(allocation.SaveFramesByMinute[1].MaxBytes, 3000, 4000);
+        Assert.Equal(FrameStats.FramesPerMinute - 1, allocation.ByMinute[0].Count);
+        Assert.Equal(FrameStats.FramesPerMinute - 2, allocation.ByMinute[1].Count);
     }
 }

@@ -112,4 +112,58 @@ public sealed class TextLayoutCacheTests
         Assert.Equal(0, allocated);
         Assert.Equal((next.Length, 0), (cache.Count, cache.Shelved));
     }
+
+    [Theory]
+    [InlineData(16, "Won 25 coins", true)]
+    [InlineData(16, "ab <color=red>cd ef</color> gh, and more than the layout has room for", true)]
+    [InlineData(64, "aaa bbb ccc\nddd <color=#00FF0080>e</color>", true)]
+    [InlineData(32, "", false)]
+    [InlineData(1, "x", false)]
+    public void AReservedLayoutLaysOutAsANewOne(int capacity, string text, bool rich)
+    {
+        var face = new FixedGlyphs();
+        var cache = new TextLayoutCache();
+        cache.Reserve(1, capacity);
+
+        var taken = cache.For(NewLabel(TestWorld.Create(), "new"), frame: 0, text.Length);
+
+        Assert.Equal(0, cache.Shelved);
+        Assert.Equal(Drawn(new TextLayout(), text, rich, face), Drawn(taken, text, rich, face));
+        Assert.Equal(Drawn(new TextLayout(), "and then another", rich, face), Drawn(taken, "and then another", rich, face));
+    }
+
+    [Fact]
+    public void NewLabelsTakeReservedLayoutsOfTheirSizeWithoutAllocating()
+    {
+        string[] texts = ["OK", "Scratch 30 cards (0/30)", "X", "Pick a tier and a channel; when both boxes are ticked, cash out!", "Under review"];
+        var face = new FixedGlyphs();
+        var cache = new TextLayoutCache();
+        cache.Reserve(3, 16);
+        cache.Reserve(1, 32);
+        cache.Reserve(1, 64);
+        var world = TestWorld.Create();
+        var labels = texts.Select((_, i) => NewLabel(world, $"label{i}")).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < texts.Length; i++)
+        {
+            cache.For(labels[i], 0, texts[i].Length).Refresh(texts[i], true, face);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((texts.Length, 0), (cache.Count, cache.Shelved));
+        Assert.Equal(64, cache.For(labels[3], 0, texts[3].Length).Capacity);
+    }
+
+    [Fact]
+    public void ReservingStopsAtTheShelfsLimit()
+    {
+        var cache = new TextLayoutCache();
+        cache.Reserve(TextLayoutCache.MaxShelved - 1, 16);
+        cache.Reserve(5, 64);
+
+        Assert.Equal(TextLayoutCache.MaxShelved, cache.Shelved);
+    }
 }
