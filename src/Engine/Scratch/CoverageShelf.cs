@@ -6,8 +6,10 @@ namespace Brindlewick.Engine.Scratch;
 /// </summary>
 internal sealed class CoverageShelf
 {
-    // A card or two are on the table at once; more spares than that would only hold memory.
-    private const int MaxKept = 4;
+    // One for each card type's cover size, and one more for a card still fading as the next is
+    // dealt: with fewer, a type not dealt for a while made its grid again (33 KB) in its deal's
+    // frame. Eight grids of a card's size hold about a quarter of a megabyte.
+    private const int MaxKept = 8;
 
     private readonly List<ScratchCoverage> spares = new(MaxKept);
 
