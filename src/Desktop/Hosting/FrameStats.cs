@@ -110,7 +110,8 @@ internal sealed class FrameStats
             (plain ? ref plainFrames : ref saveFrames).Add(frameBytes);
         }
 
-        // Minute by minute (outside save frames), so a long run shows the steady state it reaches.
+        // Minute by minute, so a long run shows the steady state it reaches: plain frames and
+        // save frames each in their own tally, a frame that builds a scene in neither.
         if (count > 0 && count % FramesPerMinute == 0)
         {
             allocationByMinute.Add(minuteFrames);
@@ -180,6 +181,13 @@ internal sealed class FrameStats
     /// <summary>Bytes the renderer allocated drawing one frame; counted once start-up is over (it should stay 0).</summary>
     public void RecordDrawAllocation(long bytes)
     {
+        // The first drawing of a scene just built is the scene's, as the rest of its frame is
+        // (the frame loop's bytes of that frame, the renderer's among them, are its tally).
+        if (sceneBuilt)
+        {
+            return;
+        }
+
         if (count >= WarmupFrames)
         {
             drawAllocatedAfterWarmup += bytes;

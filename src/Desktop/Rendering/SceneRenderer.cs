@@ -82,8 +82,9 @@ internal sealed class SceneRenderer : IDisposable
         windowCover = new WindowCover(opaqueSprites);
         canvas = new FrameCanvas(error);
 
-        // About as many layouts as a session's labels take (a seven-minute run of the bot made
-        // 176: 156 of them for texts of up to 16 characters, 15 up to 32, 5 up to 64), 225 KB,
+        // More layouts than a session's labels take (a seven-minute run of the bot made 176: 156
+        // of them for texts of up to 16 characters, 15 up to 32, 5 up to 64; the room over that
+        // is for the panels and card types another session shows and that one did not), 225 KB,
         // so a panel's or a card type's first show minutes into play makes none in its frame.
         layouts.Reserve(176, 16);
         layouts.Reserve(32, 32);

@@ -184,6 +184,7 @@ public sealed class FrameStatsTests
 
             world.Scenes.Load(1);
             world.Frame(1 / 60f);
+            stats.RecordDrawAllocation(5_000);
             stats.Record(1 / 60.0, 1 / 120.0);
         }
 
@@ -193,9 +194,14 @@ public sealed class FrameStatsTests
             stats.Record(1 / 60.0, 1 / 120.0);
         }
 
-        var allocation = stats.BuildReport(headless: true, seed: 1).AllocationPerFrame;
+        var report = stats.BuildReport(headless: true, seed: 1);
+        var allocation = report.AllocationPerFrame;
 
         GC.KeepAlive(built);
+
+        // The renderer's first drawing of each scene is the scene's too.
+        Assert.Equal((0, 0), (report.DrawAllocatedBytesAfterWarmup, report.DrawAllocatingFramesAfterWarmup));
+        Assert.All(allocation.DrawAllocatingByMinute, static frames => Assert.Equal(0, frames));
         Assert.Equal(2, allocation.SceneFrames.Count);
         Assert.Equal(2, allocation.SceneFrames.Allocating);
         Assert.InRange(allocation.SceneFrames.MaxBytes, 50_000, 60_000);
