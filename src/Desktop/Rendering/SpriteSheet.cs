@@ -151,6 +151,12 @@ internal sealed class SpriteSheet : IDisposable
         for (var p = 0; p < pages.Count && unsentPages > 0 && bands > 0; p++)
         {
             var page = pages[p];
+            if (page.Bands.Remaining == 0)
+            {
+                // All sent, or let go once nothing was drawn from it (its texture gone): not made again.
+                continue;
+            }
+
             if (page.Texture.Id == 0)
             {
                 // Making a page is most of a frame's budget already; its bands follow from the next.

@@ -112,14 +112,16 @@ public sealed class TweenRunner
         ended.EnsureCapacity(all);
     }
 
-    // A pooled tween of the value type its channel drives.
+    // A pooled tween of the value type its channel drives (of the kinds reserved).
     private static Tween Made(NodeChannel channel) => channel switch
     {
-        NodeChannel.Scale => new PropertyTween<Vector3>(lerp: null!) { Pooled = true },
-        NodeChannel.Position or NodeChannel.AnchoredPosition => new PropertyTween<Vector2>(lerp: null!) { Pooled = true },
-        NodeChannel.Tint or NodeChannel.GraphicColor => new PropertyTween<Color4>(lerp: null!) { Pooled = true },
-        _ => new PropertyTween<float>(lerp: null!) { Pooled = true },
+        NodeChannel.Scale => NewPooled<Vector3>(),
+        NodeChannel.Position or NodeChannel.AnchoredPosition => NewPooled<Vector2>(),
+        NodeChannel.GraphicColor => NewPooled<Color4>(),
+        _ => NewPooled<float>(),
     };
+
+    private static PropertyTween<T> NewPooled<T>() => new(lerp: null!) { Pooled = true };
 
     private PropertyTween<T> Take<T>(NodeChannel channel)
     {
@@ -129,7 +131,7 @@ public sealed class TweenRunner
             return (PropertyTween<T>)pool.Pop();
         }
 
-        return new PropertyTween<T>(lerp: null!) { Pooled = true };
+        return NewPooled<T>();
     }
 
     /// <summary>Puts an ended pooled tween (and a sequence's members) back, clean, for its next use.</summary>

@@ -65,9 +65,9 @@ public static class MasterConstructTool
 
     private const int BetweenRoom = 64;
 
-    // A number between two short texts put into the label in place; texts longer than the room
-    // are joined as strings.
-    private static void ShowBetween(Label label, float v, Number kind, string before, string after)
+    // A number (or two whole ones as "have/need", with outOf) between two short texts put into
+    // the label in place; texts longer than the room are joined as strings.
+    private static void ShowBetween(Label label, float v, Number kind, string before, string after, float? outOf = null)
     {
         ArgumentNullException.ThrowIfNull(label);
         if (before.Length + after.Length > BetweenRoom)
@@ -78,11 +78,11 @@ public static class MasterConstructTool
                 Number.Whole => StringAutoUPiont0(v),
                 _ => FormatDogCometTime(v),
             };
-            label.Text = before + text + after;
+            label.Text = outOf is { } need ? before + text + "/" + StringAutoUPiont0(need) + after : before + text + after;
             return;
         }
 
-        Span<char> chars = stackalloc char[AutoChars + BetweenRoom];
+        Span<char> chars = stackalloc char[2 * AutoChars + 1 + BetweenRoom];
         before.CopyTo(chars);
         var at = chars[before.Length..];
         var length = before.Length + kind switch
@@ -91,6 +91,12 @@ public static class MasterConstructTool
             Number.Whole => WriteAutoUPiont0(at, v),
             _ => WriteDogCometTime(at, v),
         };
+        if (outOf is { } over)
+        {
+            chars[length++] = '/';
+            length += WriteAutoUPiont0(chars[length..], over);
+        }
+
         after.CopyTo(chars[length..]);
         label.SetText(chars[..(length + after.Length)]);
     }
@@ -135,23 +141,8 @@ public static class MasterConstructTool
     /// Two whole amounts as "have/need" between two short texts ("Need $3/$10 to cash out"), put
     /// into the label in place: the cash-out panel writes its progress again at every refresh.
     /// </summary>
-    public static void ShowAutoUPiont0OutOf(Label label, float have, float need, string before = "", string after = "")
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        if (before.Length + after.Length > 32)
-        {
-            label.Text = before + StringAutoUPiont0(have) + "/" + StringAutoUPiont0(need) + after;
-            return;
-        }
-
-        Span<char> chars = stackalloc char[2 * AutoChars + 1 + 32];
-        before.CopyTo(chars);
-        var length = before.Length + WriteAutoUPiont0(chars[before.Length..], have);
-        chars[length++] = '/';
-        length += WriteAutoUPiont0(chars[length..], need);
-        after.CopyTo(chars[length..]);
-        label.SetText(chars[..(length + after.Length)]);
-    }
+    public static void ShowAutoUPiont0OutOf(Label label, float have, float need, string before = "", string after = "") =>
+        ShowBetween(label, have, Number.Whole, before, after, need);
 
     private static int WriteAutoUPiont0(Span<char> into, float v)
     {

@@ -154,20 +154,16 @@ public sealed partial class DogMenuCometPl : PanelMaster
         }
 
         ComatInitMenu();
-        RunRoutine(entrance.Start());
+        RunRoutine(Showing());
     }
-
-    // The entrance, kept for the next showing (which stops this one first).
-    private readonly StepRun entrance;
 
     public DogMenuCometPl()
     {
-        entrance = new StepRun(EntranceStep);
         balanceRolled = RollBalance;
         balanceCounted = EndBalanceCount;
     }
 
-    private object? EntranceStep(int step)
+    protected override object? ShowStep(int step)
     {
         if (step == 0)
         {

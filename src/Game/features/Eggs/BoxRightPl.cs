@@ -105,20 +105,16 @@ public sealed class BoxRightPl : PanelMaster
         Decline(interstitial: true);
     }
 
-    // The entrance's box flight runs only when the panel has the box's frame.
-    private Node? showRect;
-    private int showPhase;
-
+    // The entrance's box flight (its first three steps) runs only when the panel has the box's frame.
     protected override object? ShowStep(int step)
     {
-        if (step == 0)
+        var rect = box_rect;
+        if (step < 3 && rect == null)
         {
-            showRect = box_rect;
-            showPhase = showRect != null ? 0 : 3;
+            return StepRun.Continue;
         }
 
-        var rect = showRect;
-        switch (showPhase++)
+        switch (step)
         {
             case 0:
                 rect!.PooledScaleTo(BoardScale, 0.2f);
@@ -170,7 +166,6 @@ public sealed class BoxRightPl : PanelMaster
                     no.Scale = Vector3.One;
                 }
 
-                showRect = null;
                 return StepRun.End;
         }
     }
